@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Tideflat.Desktop;
+
+/// <summary>The options the game takes; anything else is refused with a clear message.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage = """
+        Tideflat - help the tidal-flat coast get clean again.
+
+        Usage: Tideflat [options]
+
+          --data-dir DIR         keep the save file and the log in DIR
+                                 (default: $XDG_DATA_HOME/tideflat, else ~/.local/share/tideflat)
+          --cache-dir DIR        keep temporary files in DIR
+                                 (default: $XDG_CACHE_HOME/tideflat, else ~/.cache/tideflat)
+          --windowed             start in a window (the default)
+          --fullscreen           start full-screen
+          --screenshot FILE      save a PNG of the window after the frames of --exit-after-frames
+          --exit-after-frames N  quit by itself after N frames (for checks and measurements)
+          --help                 show this text
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public string? CacheDir { get; private set; }
+
+    public bool FullScreen { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public int? ExitAfterFrames { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The reason the arguments were refused, or null when they are fine.</summary>
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result.ShowHelp = true;
+                    break;
+                case "--windowed":
+                    result.FullScreen = false;
+                    break;
+                case "--fullscreen":
+                    result.FullScreen = true;
+                    break;
+                case "--data-dir":
+                    result.DataDir = result.TakeValue(args, ref i);
+                    break;
+                case "--cache-dir":
+                    result.CacheDir = result.TakeValue(args, ref i);
+                    break;
+                case "--screenshot":
+                    result.ScreenshotPath = result.TakeValue(args, ref i);
+                    break;
+                case "--exit-after-frames":
+                    string? count = result.TakeValue(args, ref i);
+                    if (count is not null)
+                    {
+                        if (int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0)
+                        {
+                            result.ExitAfterFrames = frames;
+                        }
+                        else
+                        {
+                            result.Fail("--exit-after-frames needs a whole number above 0, not \"" + count + "\"");
+                        }
+                    }
+
+                    break;
+                default:
+                    result.Fail("unknown option \"" + arg + "\"");
+                    break;
+            }
+
+            if (result.Error is not null)
+            {
+                return result;
+            }
+        }
+
+        if (result.ScreenshotPath is not null && result.ExitAfterFrames is null)
+        {
+            result.Fail("--screenshot needs --exit-after-frames N: the picture is taken after frame N");
+        }
+
+        return result;
+    }
+
+    private string? TakeValue(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]) || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            Fail(args[i] + " needs a value");
+            return null;
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private void Fail(string message) => Error ??= message;
+}

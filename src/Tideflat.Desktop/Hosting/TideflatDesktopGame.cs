@@ -1,0 +1,234 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tideflat.Desktop.Rendering;
+using Tideflat.Desktop.Services;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
+using Tideflat.Game.Scene;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tideflat.Desktop.Hosting;
+
+/// <summary>
+/// The window around the engine: every MonoGame frame runs one engine frame (input, fixed steps,
+/// Update, routines, LateUpdate), draws the scene, then runs the end-of-frame routines. Focus
+/// changes and closing the window reach the components once each.
+/// </summary>
+internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly CommandLine options;
+    private readonly DesktopLog log;
+    private readonly string dataDir;
+    private readonly string cacheDir;
+    private readonly string assetsRoot;
+    private World? world;
+    private TextureStore? textures;
+    private FontStore? fonts;
+    private SceneRenderer? renderer;
+    private bool hasFocus = true;
+    private bool quitSent;
+    private bool frameOpen;
+    private int framesDrawn;
+    private volatile bool exitRequested;
+
+    public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir)
+    {
+        this.options = options;
+        this.log = log;
+        this.dataDir = dataDir;
+        this.cacheDir = cacheDir;
+        assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            IsFullScreen = false,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Tideflat";
+        Activated += (_, _) => SendFocus(true);
+        Deactivated += (_, _) => SendFocus(false);
+        Exiting += (_, _) => SendQuit();
+    }
+
+    /// <summary>Milliseconds from process start to the first frame on screen, once it was shown.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Asks the game to close as if the window were closed; safe from any thread (a signal).</summary>
+    public void RequestExit() => exitRequested = true;
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        var services = new EngineServices
+        {
+            Clock = new SystemClock(),
+            Random = new SeededRandom(),
+            Files = new DiskFileSystem(dataDir, cacheDir),
+            Log = log,
+            DeviceLanguage = new SystemDeviceLanguage(),
+            Display = new DesktopDisplay(graphics, Window),
+        };
+        world = new World(services);
+        textures = new TextureStore(GraphicsDevice, assetsRoot, log);
+        fonts = new FontStore(assetsRoot, log);
+        renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+
+        log.Info("Data folder: " + dataDir);
+        TideflatScene.Build(world);
+
+        // The game leaves full-screen as it starts; asking for it on the command line wins over that.
+        if (options.FullScreen)
+        {
+            services.Display.FullScreen = true;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (exitRequested)
+        {
+            Exit();
+        }
+
+        if (world is null)
+        {
+            return;
+        }
+
+        if (frameOpen)
+        {
+            // The last frame was not drawn (a minimised window): close it before the next one.
+            world.EndFrame();
+        }
+
+        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        frameOpen = true;
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (world is null || renderer is null)
+        {
+            return;
+        }
+
+        renderer.Draw(world, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        framesDrawn++;
+        if (options.ExitAfterFrames is int last && framesDrawn >= last)
+        {
+            if (options.ScreenshotPath is not null)
+            {
+                SaveScreenshot(options.ScreenshotPath);
+            }
+
+            Exit();
+        }
+
+        base.Draw(gameTime);
+        if (frameOpen)
+        {
+            world.EndFrame();
+            frameOpen = false;
+        }
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (FirstFrameMilliseconds is null)
+        {
+            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            log.Info("First frame shown " + Math.Round(FirstFrameMilliseconds.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        textures?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void FollowWindowSize()
+    {
+        Rectangle bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || graphics.IsFullScreen)
+        {
+            return;
+        }
+
+        if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+    }
+
+    private void SendFocus(bool focused)
+    {
+        if (focused == hasFocus || world is null)
+        {
+            return;
+        }
+
+        hasFocus = focused;
+        world.ApplicationFocus(focused);
+    }
+
+    private void SendQuit()
+    {
+        if (quitSent || world is null)
+        {
+            return;
+        }
+
+        quitSent = true;
+        world.ApplicationQuit();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        int width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        int height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var pixels = new XnaColor[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            pixels[i].A = 255;
+        }
+
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var texture = new Texture2D(GraphicsDevice, width, height);
+            texture.SetData(pixels);
+            using FileStream file = File.Create(path);
+            texture.SaveAsPng(file, width, height);
+            log.Info("Screenshot saved: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info("Screenshot failed: " + e.Message);
+        }
+    }
+}

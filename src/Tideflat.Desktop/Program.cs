@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+using Tideflat.Desktop;
+using Tideflat.Desktop.Hosting;
+using Tideflat.Desktop.Services;
+
+CommandLine options = CommandLine.Parse(args);
+if (options.Error is not null)
+{
+    Console.Error.WriteLine("Tideflat: " + options.Error);
+    Console.Error.WriteLine("Try \"Tideflat --help\" for the list of options.");
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string dataDir = DesktopFolders.DataDir(options.DataDir);
+string cacheDir = DesktopFolders.CacheDir(options.CacheDir);
+using var log = new DesktopLog(dataDir);
+using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir);
+
+// A polite kill (logout, Ctrl+C in a terminal) closes the game like its window: the save is written.
+using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
+using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
+
+game.Run();
+return 0;
+
+void Close(PosixSignalContext context)
+{
+    context.Cancel = true;
+    game.RequestExit();
+}

@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tideflat.Engine.Services;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tideflat.Desktop.Rendering;
+
+/// <summary>
+/// Pictures from assets/, loaded on first use. PNGs carry straight alpha; they are premultiplied on
+/// load because every draw blends premultiplied. A missing or broken picture shows a clear
+/// placeholder (a pink and white check) and is logged once.
+/// </summary>
+internal sealed class TextureStore : IDisposable
+{
+    private readonly GraphicsDevice device;
+    private readonly string assetsRoot;
+    private readonly ILog log;
+    private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+    private Texture2D? placeholder;
+
+    public TextureStore(GraphicsDevice device, string assetsRoot, ILog log)
+    {
+        this.device = device;
+        this.assetsRoot = assetsRoot;
+        this.log = log;
+        White = new Texture2D(device, 1, 1);
+        White.SetData([XnaColor.White]);
+    }
+
+    /// <summary>A single white pixel, for flat rectangles.</summary>
+    public Texture2D White { get; }
+
+    public Texture2D Get(string name)
+    {
+        if (loaded.TryGetValue(name, out Texture2D? texture))
+        {
+            return texture;
+        }
+
+        texture = Load(name);
+        loaded[name] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D texture in loaded.Values)
+        {
+            if (!ReferenceEquals(texture, placeholder))
+            {
+                texture.Dispose();
+            }
+        }
+
+        placeholder?.Dispose();
+        White.Dispose();
+    }
+
+    private Texture2D Load(string name)
+    {
+        string path = Path.Combine(assetsRoot, name + ".png");
+        try
+        {
+            using FileStream stream = File.OpenRead(path);
+            return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            log.Info("Picture missing, showing a placeholder: " + path + " (" + e.Message + ")");
+            return Placeholder();
+        }
+    }
+
+    private Texture2D Placeholder()
+    {
+        if (placeholder is not null)
+        {
+            return placeholder;
+        }
+
+        const int size = 16;
+        var pixels = new XnaColor[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                pixels[(y * size) + x] = ((x / 4) + (y / 4)) % 2 == 0 ? new XnaColor(255, 64, 160) : XnaColor.White;
+            }
+        }
+
+        placeholder = new Texture2D(device, size, size);
+        placeholder.SetData(pixels);
+        return placeholder;
+    }
+}

@@ -1,0 +1,98 @@
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
+
+namespace Tideflat.Engine.Hosting;
+
+/// <summary>
+/// Runs a world without a window: frames of a chosen length on a fake clock, so a test plays whole
+/// minutes of game time in milliseconds. Focus and quit are sent as the desktop host sends them.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(DateTime? start = null, int seed = 12345, string deviceLanguage = "English", IFileSystem? files = null)
+    {
+        Clock = new FakeClock(start ?? new DateTime(2026, 6, 15, 10, 0, 0, DateTimeKind.Local));
+        Random = new SeededRandom(seed);
+        Log = new RecordingLog();
+        Language = new FixedDeviceLanguage(deviceLanguage);
+        Display = new FakeDisplay();
+        Files = files ?? new MemoryFileSystem();
+        World = new World(new EngineServices
+        {
+            Clock = Clock,
+            Random = Random,
+            Files = Files,
+            Log = Log,
+            DeviceLanguage = Language,
+            Display = Display,
+        });
+    }
+
+    public World World { get; }
+
+    public FakeClock Clock { get; }
+
+    public SeededRandom Random { get; }
+
+    public RecordingLog Log { get; }
+
+    public FixedDeviceLanguage Language { get; }
+
+    public FakeDisplay Display { get; }
+
+    public IFileSystem Files { get; }
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool HasQuit { get; private set; }
+
+    /// <summary>One frame of <paramref name="frameTime"/> real seconds; the clock moves with it.</summary>
+    public void Step(float frameTime = DefaultFrameTime)
+    {
+        Clock.Advance(TimeSpan.FromSeconds(frameTime));
+        World.Frame(frameTime);
+    }
+
+    public void StepFrames(int frames, float frameTime = DefaultFrameTime)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step(frameTime);
+        }
+    }
+
+    /// <summary>Frames of <paramref name="frameTime"/> until at least <paramref name="seconds"/> real seconds have passed.</summary>
+    public void RunFor(double seconds, float frameTime = DefaultFrameTime)
+    {
+        double end = World.Time.UnscaledTime + seconds - 1e-9;
+        while (World.Time.UnscaledTime < end)
+        {
+            Step(frameTime);
+        }
+    }
+
+    /// <summary>Sends a focus change, once per change, as a window does.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        World.ApplicationFocus(hasFocus);
+    }
+
+    public void Quit()
+    {
+        if (HasQuit)
+        {
+            return;
+        }
+
+        HasQuit = true;
+        World.ApplicationQuit();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Collections;
+using Tideflat.Engine.Scene;
+
+namespace Tideflat.Engine.Timing;
+
+/// <summary>Keeps the running routines in start order and steps those whose wait is over.</summary>
+internal sealed class RoutineScheduler
+{
+    private readonly List<Routine> routines = new(64);
+    private readonly Time time;
+    private bool hasFinished;
+
+    public RoutineScheduler(Time time) => this.time = time;
+
+    public int Count => routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+
+        // Like a call: the routine runs at once up to its first wait.
+        if (routine.Advance(time))
+        {
+            routines.Add(routine);
+        }
+
+        return routine;
+    }
+
+    public static void Stop(Routine routine) => routine.Stop();
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < routines.Count; i++)
+        {
+            if (ReferenceEquals(routines[i].Owner, owner))
+            {
+                routines[i].Stop();
+                hasFinished = true;
+            }
+        }
+    }
+
+    /// <summary>The pass after Update: every routine waiting for time, a frame or another routine.</summary>
+    public void RunUpdatePass()
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine routine = routines[i];
+            if (!routine.IsRunning)
+            {
+                hasFinished = true;
+                continue;
+            }
+
+            if (routine.Wait != Routine.WaitKind.EndOfFrame && routine.IsDue(time) && !routine.Advance(time))
+            {
+                hasFinished = true;
+            }
+        }
+    }
+
+    /// <summary>The pass after drawing: every routine waiting for the end of the frame.</summary>
+    public void RunEndOfFramePass()
+    {
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Routine routine = routines[i];
+            if (!routine.IsRunning)
+            {
+                hasFinished = true;
+                continue;
+            }
+
+            if (routine.Wait == Routine.WaitKind.EndOfFrame)
+            {
+                if (!routine.Advance(time))
+                {
+                    hasFinished = true;
+                }
+            }
+        }
+
+        if (hasFinished)
+        {
+            routines.RemoveAll(static r => !r.IsRunning);
+            hasFinished = false;
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using Tideflat.Engine.Scene;
+using Tideflat.Game.Ui;
+
+namespace Tideflat.Game.Core;
+
+/// <summary>
+/// The application-wide controller and the first service to come up: owns the live save game,
+/// the pause state and the time scale, and turns the menu music off while a mini game is open.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public int CollectedTrashToUnlockAllAchievments = 10000;
+    public SaveGame CurrentSaveState = new();
+    public float GameSpeedModifier = 1f;
+    public bool Paused;
+    public bool IntroTutorialActive;
+
+    private bool _selectinScreenActive;
+    private bool _PopUpActive;
+
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>True while a mini game's object-selection screen is shown; pauses the game.</summary>
+    public bool SelectionScreenActive
+    {
+        get => _selectinScreenActive;
+        set
+        {
+            _selectinScreenActive = value;
+            if (value && !Paused)
+            {
+                TogglePause();
+            }
+            else if (!value && !_PopUpActive && Paused)
+            {
+                TogglePause();
+            }
+
+            PublishPauseButton();
+        }
+    }
+
+    /// <summary>True while the yes/no question or the end-of-game screen is shown; pauses the game.</summary>
+    public bool ConfirmPopUpActive
+    {
+        get => _PopUpActive;
+        set
+        {
+            _PopUpActive = value;
+            if (value && !Paused)
+            {
+                TogglePause();
+            }
+            else if (!value && !_selectinScreenActive && Paused)
+            {
+                TogglePause();
+            }
+
+            PublishPauseButton();
+        }
+    }
+
+    /// <summary>Logs, loads the save (a first start writes a fresh one) and leaves full-screen display.</summary>
+    public void Initialize()
+    {
+        Services.Log.Info("Initialized Game Manager");
+        CurrentSaveState.Bind(Services);
+        CurrentSaveState.Load();
+        Services.Display.FullScreen = false;
+    }
+
+    public void TogglePause()
+    {
+        Paused = !Paused;
+        Time.TimeScale = Paused ? 0f : 1f;
+        PublishPauseButton();
+    }
+
+    public void OnOpenedPanel(object? payload)
+    {
+        if (IsMiniGamePanel(payload))
+        {
+            PlayMenuMusic(AudioPlayBehaviour.CancelPlay);
+        }
+    }
+
+    public void OnClosedPanel(object? payload)
+    {
+        if (IsMiniGamePanel(payload))
+        {
+            PlayMenuMusic(AudioPlayBehaviour.InterruptCurrenSoundOnlyIfDiffers);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !Instance.IsDestroyed)
+        {
+            // The first manager and its loaded save stay; a second one (another scene's copy) goes.
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        Instance = this;
+        World.KeepAcrossLoads(SceneObject);
+        Initialize();
+    }
+
+    protected override void OnEnable()
+    {
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.OpenedPanel, OnOpenedPanel);
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.ClosedPanel, OnClosedPanel);
+    }
+
+    protected override void OnDisable()
+    {
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.OpenedPanel, OnOpenedPanel);
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.ClosedPanel, OnClosedPanel);
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            CurrentSaveState.Save();
+        }
+    }
+
+    protected override void OnApplicationQuit() => CurrentSaveState.Save();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private static bool IsMiniGamePanel(object? payload) => payload is UIWindow.MiniGame1 or UIWindow.MiniGame2;
+
+    private static void PlayMenuMusic(AudioPlayBehaviour behaviour)
+    {
+        var command = new PlayAudioCommand(true, 1f, 1f, Sound.MainMenuBGMusic, behaviour, AudioSourceType.Music);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, command);
+    }
+
+    private void PublishPauseButton() => EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.UpdatePauseButton, Paused);
+}

@@ -1,0 +1,239 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Tideflat.Engine.Services;
+
+namespace Tideflat.Game.Core;
+
+/// <summary>
+/// The save file on disk, written so that nothing is ever lost: a save goes to a temporary file,
+/// is flushed and renamed over the old one, and the previous good save stays beside it as a backup.
+/// A file that cannot be used is never deleted or overwritten: it is moved aside under a name with
+/// the time, and the game goes on from the backup or from a fresh game.
+/// </summary>
+internal sealed class SaveFile
+{
+    public const string FileName = "saveload.json";
+
+    /// <summary>A save is a few kilobytes; anything this big is not ours and is not read into memory.</summary>
+    public const long MaxBytes = 16L * 1024 * 1024;
+
+    private static readonly SaveGameJsonContext Json = new(new JsonSerializerOptions(SaveGameJsonContext.Default.Options)
+    {
+        // Player names are stored as typed (ä, ß, ë), not as \u escapes; the file is never part of a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    });
+
+    private readonly IFileSystem files;
+    private readonly ILog log;
+    private readonly IClock clock;
+
+    // Set when an unusable file could not be moved aside: then it must not be written over either.
+    private bool mustNotOverwrite;
+
+    public SaveFile(IFileSystem files, ILog log, IClock clock)
+    {
+        this.files = files;
+        this.log = log;
+        this.clock = clock;
+        FilePath = files.Combine(files.PersistentDataPath, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+    }
+
+    public string FilePath { get; }
+
+    public string BackupPath { get; }
+
+    public string TempPath { get; }
+
+    public static string Serialize(SaveGame record) => JsonSerializer.Serialize(record, Json.SaveGame);
+
+    /// <summary>Parses a save; null when the text is JSON's null.</summary>
+    public static SaveGame? Parse(string json) => JsonSerializer.Deserialize(json, Json.SaveGame);
+
+    /// <summary>
+    /// The record in the file; a new, never set-up record when there is no file, or when neither the
+    /// file nor its backup can be used. <paramref name="recovered"/> tells that the backup stood in.
+    /// </summary>
+    public SaveGame Read(out bool recovered)
+    {
+        recovered = false;
+        if (!Exists(FilePath))
+        {
+            return new SaveGame();
+        }
+
+        if (TryRead(FilePath, out SaveGame? record, out string problem))
+        {
+            return record;
+        }
+
+        string? aside = MoveAside(FilePath);
+        log.Info(aside is null
+            ? "Save file unusable (" + problem + ") and could not be moved aside; it is left as it is"
+            : "Save file unusable (" + problem + "), kept as " + aside);
+
+        if (Exists(BackupPath))
+        {
+            if (TryRead(BackupPath, out SaveGame? backup, out string backupProblem))
+            {
+                log.Info("Save recovered from backup: " + BackupPath);
+                recovered = true;
+                return backup;
+            }
+
+            string? backupAside = MoveAside(BackupPath);
+            log.Info("Backup unusable (" + backupProblem + ")" + (backupAside is null ? string.Empty : ", kept as " + backupAside));
+        }
+
+        log.Info("Starting a fresh game");
+        return new SaveGame();
+    }
+
+    /// <summary>Writes the text safely. False (and a log line) when the disk refused; the old file is then unchanged.</summary>
+    public bool Write(string json)
+    {
+        if (mustNotOverwrite)
+        {
+            log.Info("Save skipped: the unusable save file could not be moved aside and is kept as it is");
+            return false;
+        }
+
+        string backupTemp = BackupPath + ".tmp";
+        try
+        {
+            files.WriteAllText(TempPath, json);
+            if (files.Exists(FilePath))
+            {
+                // Copy, never move, the old file: between two renames there must always be a save on disk.
+                files.Copy(FilePath, backupTemp, overwrite: true);
+                files.Move(backupTemp, BackupPath, overwrite: true);
+            }
+
+            files.Move(TempPath, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info("Save failed: " + e.Message);
+            TryDelete(TempPath);
+            TryDelete(backupTemp);
+            return false;
+        }
+    }
+
+    /// <summary>Deletes the save itself (the backup stays). False when the disk refused.</summary>
+    public bool Delete()
+    {
+        try
+        {
+            if (files.Exists(FilePath))
+            {
+                files.Delete(FilePath);
+            }
+
+            mustNotOverwrite = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info("Deleting the save failed: " + e.Message);
+            return false;
+        }
+    }
+
+    private bool Exists(string path)
+    {
+        try
+        {
+            return files.Exists(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private bool TryRead(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaveGame? record, out string problem)
+    {
+        record = null;
+        try
+        {
+            if (files.GetLength(path) > MaxBytes)
+            {
+                problem = "larger than 16 MiB";
+                return false;
+            }
+
+            SaveGame? parsed = Parse(files.ReadAllText(path));
+            if (parsed is null)
+            {
+                problem = "holds no record";
+                return false;
+            }
+
+            if (parsed.SavegameVersion != 0 && (parsed.UserSettingsData is null || parsed.UserProgressData is null))
+            {
+                problem = "lacks the settings or the progress record";
+                return false;
+            }
+
+            parsed.UserProgressData?.FillMissingLists();
+            record = parsed;
+            problem = string.Empty;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = "not a readable save: " + e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            problem = "could not be read: " + e.Message;
+        }
+
+        return false;
+    }
+
+    private string? MoveAside(string path)
+    {
+        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = path + ".corrupt-" + stamp;
+        for (int n = 2; Exists(target); n++)
+        {
+            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            files.Move(path, target, overwrite: false);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info("Could not move " + path + " aside: " + e.Message);
+            if (path == FilePath)
+            {
+                mustNotOverwrite = true;
+            }
+
+            return null;
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (files.Exists(path))
+            {
+                files.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a leftover temporary file; the next save writes over it.
+        }
+    }
+}

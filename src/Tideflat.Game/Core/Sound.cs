@@ -1,0 +1,18 @@
+namespace Tideflat.Game.Core;
+
+/// <summary>Every sound the game can ask for; the clips come from the audio service's sound table.</summary>
+public enum Sound
+{
+    ButtonClick = 0,
+    MainMenuBGMusic = 1,
+    AmbientMiniGame1 = 2,
+    MiniGameCountDown = 3,
+    MiniGame1Scoop = 4,
+    MiniGame1RobbeEatsTrash = 5,
+    AmbientMiniGame2 = 6,
+    MiniGame2CollectTrash = 7,
+    MiniGame2Wave = 8,
+    MiniGame1Bubbles = 9,
+    MiniGameCountDownFinish = 10,
+    MiniGame1RobbeEatsFish = 11,
+}
