@@ -25,8 +25,8 @@ public sealed class MemoryFileSystem : IFileSystem
     /// <summary>When set, every write, copy and move fails with this message, like a full disk.</summary>
     public string? FailWritesWith { get; set; }
 
-    /// <summary>When set, reading fails with this message, like a file the game may not open.</summary>
-    public string? FailReadsWith { get; set; }
+    /// <summary>When set, reading this one file fails, like a file the game may not open.</summary>
+    public string? UnreadablePath { get; set; }
 
     public IEnumerable<string> Paths => files.Keys;
 
@@ -44,9 +44,9 @@ public sealed class MemoryFileSystem : IFileSystem
 
     public byte[] ReadAllBytes(string path)
     {
-        if (FailReadsWith is not null)
+        if (path == UnreadablePath)
         {
-            throw new UnauthorizedAccessException(FailReadsWith);
+            throw new UnauthorizedAccessException("Access to the path '" + path + "' is denied.");
         }
 
         return (byte[])Get(path).Clone();
