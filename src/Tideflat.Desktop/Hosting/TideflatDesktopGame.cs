@@ -187,6 +187,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         hasFocus = focused;
+        log.Info(focused ? "Focus regained" : "Focus lost");
         world.ApplicationFocus(focused);
     }
 
@@ -198,6 +199,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         quitSent = true;
+        log.Info("Quit");
         world.ApplicationQuit();
     }
 

@@ -1,0 +1,162 @@
+using System.Text.Json;
+using StbImageSharp;
+using Tideflat.Desktop.Tests.Support;
+using Xunit;
+
+namespace Tideflat.Desktop.Tests;
+
+public sealed class DesktopGameTests : IClassFixture<VirtualScreenFixture>, IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly string display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tideflat-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopGameTests(VirtualScreenFixture screen)
+    {
+        display = screen.Screen.Display;
+        Directory.CreateDirectory(folder);
+    }
+
+    private string DataDir => Path.Combine(folder, "data");
+
+    private string SavePath => Path.Combine(DataDir, "saveload.json");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_first_start_shows_the_coast_and_writes_a_fresh_save()
+    {
+        string shot = Path.Combine(folder, "opening.png");
+        using var game = new GameProcess(display, "--data-dir", DataDir, "--cache-dir", Path.Combine(folder, "cache"), "--screenshot", shot, "--exit-after-frames", "8");
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        ImageResult image = LoadPng(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        AssertLooksLikeTheCoast(image);
+        Assert.DoesNotContain("placeholder", game.Output, StringComparison.Ordinal);
+
+        using JsonDocument save = JsonDocument.Parse(File.ReadAllText(SavePath));
+        Assert.Equal(1, save.RootElement.GetProperty("SavegameVersion").GetInt32());
+        Assert.Equal(100f, save.RootElement.GetProperty("UserProgressData").GetProperty("WasteState").GetSingle());
+        Assert.Contains("Initialized Game Manager", File.ReadAllText(Path.Combine(DataDir, "tideflat.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_corrupt_save_is_kept_aside_and_the_game_starts_with_a_valid_one()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(SavePath, "{\"SavegameVersion\":1,\"UserSett");
+        using var game = new GameProcess(display, "--data-dir", DataDir, "--screenshot", Path.Combine(folder, "s.png"), "--exit-after-frames", "3");
+
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        string aside = Assert.Single(Directory.GetFiles(DataDir, "saveload.json.corrupt-*"));
+        Assert.Equal("{\"SavegameVersion\":1,\"UserSett", File.ReadAllText(aside));
+        using JsonDocument save = JsonDocument.Parse(File.ReadAllText(SavePath));
+        Assert.Equal(1, save.RootElement.GetProperty("SavegameVersion").GetInt32());
+        Assert.Contains("Save file unusable", game.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Focus_loss_and_gain_and_closing_the_window_each_reach_the_game_once()
+    {
+        using var game = new GameProcess(display, "--data-dir", DataDir);
+        game.WaitForOutput("First frame shown", Limit);
+        using var x = new X11(display);
+        nuint window = WaitForWindow(x, "Tideflat");
+
+        x.Focus(window);
+        Thread.Sleep(300);
+        File.Delete(SavePath);
+        x.Focus(x.Root);
+        game.WaitForOutput("Focus lost", Limit);
+        game.WaitForOutput("Save", Limit, count: 2);
+        Assert.True(File.Exists(SavePath), "losing the focus writes the save");
+
+        x.Focus(window);
+        game.WaitForOutput("Focus regained", Limit);
+
+        x.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(Limit));
+
+        Assert.Equal(1, game.CountLines("Focus lost"));
+        Assert.Equal(1, game.CountLines("Focus regained"));
+        Assert.Equal(1, game.CountLines("Quit"));
+        Assert.Equal(3, game.CountLines(" Save"));
+    }
+
+    [Fact]
+    public void Unknown_options_are_refused_with_exit_code_2_and_help_is_shown_without_a_screen()
+    {
+        using (var game = new GameProcess(null, "--sound-off"))
+        {
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Contains("unknown option \"--sound-off\"", game.Errors, StringComparison.Ordinal);
+        }
+
+        using (var game = new GameProcess(null, "--screenshot", "x.png"))
+        {
+            Assert.Equal(2, game.WaitForExit(Limit));
+            Assert.Contains("--exit-after-frames", game.Errors, StringComparison.Ordinal);
+        }
+
+        using (var game = new GameProcess(null, "--help"))
+        {
+            Assert.Equal(0, game.WaitForExit(Limit));
+            Assert.Contains("--data-dir DIR", game.Output, StringComparison.Ordinal);
+        }
+    }
+
+    private static nuint WaitForWindow(X11 x, string title)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            nuint window = x.FindWindow(title);
+            if (window != 0)
+            {
+                return window;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException("No window called " + title);
+    }
+
+    private static ImageResult LoadPng(string path)
+    {
+        Assert.True(File.Exists(path), "screenshot written");
+        using FileStream stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>Not one flat colour: many colours, a sky that is bluer than the beach below it.</summary>
+    private static void AssertLooksLikeTheCoast(ImageResult image)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i < image.Data.Length; i += 3 * 97)
+        {
+            colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+        }
+
+        Assert.True(colours.Count > 200, "the picture has " + colours.Count + " colours");
+        (int r, int g, int b) sky = Pixel(image, image.Width / 2, 4);
+        (int r, int g, int b) sand = Pixel(image, image.Width / 2, image.Height * 9 / 10);
+        Assert.True(sky.b > sky.r, "the sky is blue: " + sky);
+        Assert.True(sand.r > sand.b, "the beach is sandy: " + sand);
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = ((y * image.Width) + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+}
+
+public sealed class VirtualScreenFixture : IDisposable
+{
+    public VirtualScreen Screen { get; } = new();
+
+    public void Dispose() => Screen.Dispose();
+}

@@ -1,0 +1,42 @@
+using SkiaSharp;
+
+namespace Tideflat.AssetForge;
+
+/// <summary>Renders pictures to PNG files.</summary>
+internal static class Forge
+{
+    /// <summary>Pictures are drawn at twice the size they are shown.</summary>
+    public const int Supersample = 2;
+
+    /// <summary>Draws one picture and writes it as PNG; returns the number of bytes written.</summary>
+    public static long Render(Picture picture, ForgeContext context, string path)
+    {
+        int width = picture.Width * Supersample;
+        int height = picture.Height * Supersample;
+        SKAlphaType alpha = picture.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
+
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(Supersample);
+            picture.Draw(canvas, context);
+            canvas.Flush();
+        }
+
+        using SKPixmap pixmap = bitmap.PeekPixels();
+        // Fixed encoder settings: the file depends only on the pixels, never on defaults that could drift.
+        var options = new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9);
+        using SKData data = pixmap.Encode(options)
+            ?? throw new InvalidOperationException($"PNG encoding failed for {picture.Name}");
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (FileStream file = File.Create(path))
+        {
+            data.SaveTo(file);
+        }
+
+        return data.Size;
+    }
+}

@@ -1,0 +1,16 @@
+using Tideflat.AssetForge.Pictures;
+
+namespace Tideflat.AssetForge;
+
+/// <summary>
+/// Every picture the forge makes. A new picture is a class under Pictures/ with a static
+/// <c>Picture</c>, listed here once.
+/// </summary>
+internal static class PictureCatalog
+{
+    public static IReadOnlyList<Picture> All { get; } =
+    [
+        CoastBackground.Picture,
+        TitleLogo.Picture,
+    ];
+}

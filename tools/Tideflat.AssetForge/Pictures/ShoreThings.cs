@@ -1,0 +1,136 @@
+using SkiaSharp;
+using static Tideflat.AssetForge.Shapes;
+
+namespace Tideflat.AssetForge.Pictures;
+
+/// <summary>
+/// Small things of the shore that more than one picture uses: shells, starfish, a crab.
+/// Each is drawn around a centre point so it can be placed, turned and sized freely.
+/// </summary>
+internal static class ShoreThings
+{
+    /// <summary>A cockle: a rounded fan with ribs running out from the hinge.</summary>
+    public static void DrawCockle(SKCanvas canvas, SKPoint at, float size, float tilt, SKColor color, float outline)
+    {
+        canvas.Save();
+        canvas.Translate(at.X, at.Y);
+        canvas.RotateDegrees(tilt);
+
+        using SKPath shell = Build(p =>
+        {
+            p.MoveTo(0, size * 0.55f);
+            p.CubicTo(-size * 1.3f, size * 0.2f, -size * 1.1f, -size * 1.05f, 0, -size * 0.95f);
+            p.CubicTo(size * 1.1f, -size * 1.05f, size * 1.3f, size * 0.2f, 0, size * 0.55f);
+            p.Close();
+        });
+        Fill(canvas, shell, Vertical(-size, size * 0.6f, color.Tint(0.5f), color));
+        Inside(canvas, shell, () =>
+        {
+            using SKPaint rib = StrokePaint(color.Shade(0.28f), size * 0.09f);
+            for (int i = -2; i <= 2; i++)
+            {
+                canvas.DrawLine(0, size * 0.6f, i * size * 0.42f, -size * 1.1f, rib);
+            }
+        });
+        Stroke(canvas, shell, Palette.Outline, outline);
+
+        using SKPath hinge = Ellipse(0, size * 0.5f, size * 0.3f, size * 0.17f);
+        Outlined(canvas, hinge, color.Shade(0.12f), outline * 0.7f);
+        canvas.Restore();
+    }
+
+    /// <summary>A chubby starfish with rounded arms and a few pale bumps.</summary>
+    public static void DrawStarfish(SKCanvas canvas, SKPoint center, float radius, float tilt, float outline)
+    {
+        const int arms = 5;
+        var points = new SKPoint[arms * 2];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = ((tilt - 90f) * MathF.PI / 180f) + (i * MathF.PI / arms);
+            float r = i % 2 == 0 ? radius : radius * 0.6f;
+            points[i] = new SKPoint(center.X + (MathF.Cos(angle) * r), center.Y + (MathF.Sin(angle) * r));
+        }
+
+        using SKPath star = SmoothClosed(points, 0.75f);
+        Fill(canvas, star, Radial(new SKPoint(center.X - (radius * 0.2f), center.Y - (radius * 0.25f)), radius * 1.2f,
+            [Palette.Sun.Tint(0.45f), Palette.Sun, Palette.UiSecondary]));
+        for (int i = 0; i < points.Length; i += 2)
+        {
+            float x = center.X + ((points[i].X - center.X) * 0.5f);
+            float y = center.Y + ((points[i].Y - center.Y) * 0.5f);
+            using SKPath bump = Circle(x, y, radius * 0.08f);
+            Fill(canvas, bump, Palette.Panel.Alpha(0.9f));
+        }
+
+        Stroke(canvas, star, Palette.Outline, outline);
+    }
+
+    /// <summary>
+    /// A little shore crab seen from the front: round coral shell, eyes on stalks, claws up as
+    /// if waving hello.
+    /// </summary>
+    public static void DrawCrab(SKCanvas canvas, SKPoint at, float size, float outline)
+    {
+        canvas.Save();
+        canvas.Translate(at.X, at.Y);
+        canvas.Scale(size / 20f);
+        float line = outline * 20f / size;
+        SKColor shell = Palette.Coral;
+
+        using (SKPaint legs = StrokePaint(Palette.Outline, 4.2f))
+        using (SKPaint legFill = StrokePaint(shell.Shade(0.15f), 2f))
+        {
+            foreach (float side in new[] { -1f, 1f })
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    using SKPath leg = Build(p =>
+                    {
+                        p.MoveTo(side * 12, 2 + (i * 3));
+                        p.QuadTo(side * (24 + (i * 2)), -2 + (i * 4), side * (27 + (i * 2)), 8 + (i * 3));
+                    });
+                    canvas.DrawPath(leg, legs);
+                    canvas.DrawPath(leg, legFill);
+                }
+            }
+        }
+
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using SKPath arm = Build(p =>
+            {
+                p.MoveTo(side * 14, -2);
+                p.QuadTo(side * 24, -8, side * 24, -18);
+            });
+            Stroke(canvas, arm, Palette.Outline, 6.5f);
+            Stroke(canvas, arm, shell.Shade(0.1f), 3.2f);
+
+            using SKPath claw = SmoothClosed(Pts(
+                side * 18, -20, side * 22, -30, side * 30, -31, side * 31, -24, side * 27, -24, side * 28, -18));
+            Outlined(canvas, claw, shell, line);
+
+            using SKPath stalk = Build(p =>
+            {
+                p.MoveTo(side * 5, -10);
+                p.LineTo(side * 7, -19);
+            });
+            Stroke(canvas, stalk, Palette.Outline, line * 1.2f);
+            using SKPath eye = Circle(side * 7, -22, 5.2f);
+            Outlined(canvas, eye, Palette.White, line * 0.8f);
+            using SKPath pupil = Circle((side * 7) + 0.6f, -21.4f, 2.8f);
+            Fill(canvas, pupil, Palette.Text);
+            using SKPath shine = Circle((side * 7) - 0.4f, -22.6f, 0.9f);
+            Fill(canvas, shine, Palette.White);
+        }
+
+        using SKPath body = Ellipse(0, 0, 16, 11);
+        Outlined(canvas, body, Vertical(-11, 11, shell.Tint(0.25f), shell.Shade(0.08f)), line);
+        using SKPath smile = Build(p =>
+        {
+            p.MoveTo(-4, 2);
+            p.QuadTo(0, 5.5f, 4, 2);
+        });
+        Stroke(canvas, smile, Palette.Outline, line * 0.6f);
+        canvas.Restore();
+    }
+}
