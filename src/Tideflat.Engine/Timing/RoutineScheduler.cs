@@ -42,28 +42,22 @@ internal sealed class RoutineScheduler
     }
 
     /// <summary>The pass after Update: every routine waiting for time, a frame or another routine.</summary>
-    public void RunUpdatePass()
-    {
-        int count = routines.Count;
-        for (int i = 0; i < count; i++)
-        {
-            Routine routine = routines[i];
-            if (!routine.IsRunning)
-            {
-                hasFinished = true;
-                continue;
-            }
-
-            if (routine.Wait != Routine.WaitKind.EndOfFrame && routine.IsDue(time) && !routine.Advance(time))
-            {
-                hasFinished = true;
-            }
-        }
-    }
+    public void RunUpdatePass() => RunPass(endOfFrame: false);
 
     /// <summary>The pass after drawing: every routine waiting for the end of the frame.</summary>
     public void RunEndOfFramePass()
     {
+        RunPass(endOfFrame: true);
+        if (hasFinished)
+        {
+            routines.RemoveAll(static r => !r.IsRunning);
+            hasFinished = false;
+        }
+    }
+
+    private void RunPass(bool endOfFrame)
+    {
+        // Routines started during the pass ran up to their first wait already; they wait for the next pass.
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {
@@ -74,19 +68,11 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            if (routine.Wait == Routine.WaitKind.EndOfFrame)
+            bool due = endOfFrame ? routine.Wait == Routine.WaitKind.EndOfFrame : routine.Wait != Routine.WaitKind.EndOfFrame && routine.IsDue(time);
+            if (due && !routine.Advance(time))
             {
-                if (!routine.Advance(time))
-                {
-                    hasFinished = true;
-                }
+                hasFinished = true;
             }
-        }
-
-        if (hasFinished)
-        {
-            routines.RemoveAll(static r => !r.IsRunning);
-            hasFinished = false;
         }
     }
 }

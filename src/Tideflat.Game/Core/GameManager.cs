@@ -27,16 +27,7 @@ public sealed class GameManager : Component
         set
         {
             _selectinScreenActive = value;
-            if (value && !Paused)
-            {
-                TogglePause();
-            }
-            else if (!value && !_PopUpActive && Paused)
-            {
-                TogglePause();
-            }
-
-            PublishPauseButton();
+            FollowPauseReason(value, _PopUpActive);
         }
     }
 
@@ -47,16 +38,7 @@ public sealed class GameManager : Component
         set
         {
             _PopUpActive = value;
-            if (value && !Paused)
-            {
-                TogglePause();
-            }
-            else if (!value && !_selectinScreenActive && Paused)
-            {
-                TogglePause();
-            }
-
-            PublishPauseButton();
+            FollowPauseReason(value, _selectinScreenActive);
         }
     }
 
@@ -142,6 +124,24 @@ public sealed class GameManager : Component
     {
         var command = new PlayAudioCommand(true, 1f, 1f, Sound.MainMenuBGMusic, behaviour, AudioSourceType.Music);
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, command);
+    }
+
+    /// <summary>
+    /// One reason to pause (the selection screen or a pop-up) was set: pause when it is shown, run
+    /// again when neither reason is left, and always tell the pause button.
+    /// </summary>
+    private void FollowPauseReason(bool shown, bool otherShown)
+    {
+        if (shown && !Paused)
+        {
+            TogglePause();
+        }
+        else if (!shown && !otherShown && Paused)
+        {
+            TogglePause();
+        }
+
+        PublishPauseButton();
     }
 
     private void PublishPauseButton() => EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.UpdatePauseButton, Paused);
