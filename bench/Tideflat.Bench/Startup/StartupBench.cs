@@ -1,0 +1,459 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tideflat.Bench.Reporting;
+
+namespace Tideflat.Bench.Startup;
+
+/// <summary>
+/// Process start to the first frame on screen, for the real game and for a bare MonoGame program
+/// that only clears its window. The bare program is the floor that the runtime, SDL and GL set by
+/// themselves; the ratio says what the game adds on top. Both are built in Release first and started
+/// in turns, so a busy moment on the machine falls on both alike.
+/// </summary>
+internal static partial class StartupBench
+{
+    private const int FramesBeforeExit = 3;
+    private const double TargetRatio = 1.5;
+    private const string GameProject = "src/Tideflat.Desktop/Tideflat.Desktop.csproj";
+    private const string BaselineProject = "bench/Tideflat.Bench.Baseline/Tideflat.Bench.Baseline.csproj";
+    private const string GameOutput = "src/Tideflat.Desktop/bin/Release/net10.0/Tideflat";
+    private const string BaselineOutput = "bench/Tideflat.Bench.Baseline/bin/Release/net10.0/Tideflat.Bench.Baseline";
+
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan BuildTimeout = TimeSpan.FromMinutes(4);
+
+    public static Figure Run(bool quick)
+    {
+        int pairs = quick ? 3 : 7;
+
+        Report.Heading(4, "Start-up: process start to the first presented frame");
+        Report.Explain("Milliseconds from the moment the process was created (its start time as the system keeps it, "
+            + "to 10 ms) to the end of the first Present, as each program reports it itself, for the game (fresh "
+            + "data folder, so it also writes a first save) and for a bare MonoGame window of the same size that "
+            + "only clears. The ratio game/baseline is what the game adds to the floor set by .NET, SDL and GL. "
+            + "The wall figures are the bench's own clock, from just before the start until it read the line. "
+            + "Last, the game's start-up code runs once more in a probe that times each step.");
+
+        string? root = RepoRoot.Find();
+        if (root is null)
+        {
+            return Skipped("no " + RepoRoot.SolutionFile + " above " + Environment.CurrentDirectory + " or " + AppContext.BaseDirectory);
+        }
+
+        using XDisplay? display = XDisplay.Acquire(out string noDisplay);
+        if (display is null)
+        {
+            return Skipped(noDisplay);
+        }
+
+        Report.Value("display", display.Description);
+        foreach (string project in new[] { GameProject, BaselineProject })
+        {
+            string? failure = Build(root, project, out double buildSeconds);
+            if (failure is not null)
+            {
+                return Skipped("the Release build of " + project + " failed: " + failure);
+            }
+
+            Report.Value("built (Release)", project + " in " + Report.Number(buildSeconds, "0.0") + " s");
+        }
+
+        string game = Path.Combine(root, GameOutput);
+        string baseline = Path.Combine(root, BaselineOutput);
+        string scratch = Path.Combine(Path.GetTempPath(), "tideflat-bench-startup-" + Guid.NewGuid().ToString("N"));
+        var gameRuns = new List<ChildRun>();
+        var baselineRuns = new List<ChildRun>();
+        var problems = new List<string>();
+        try
+        {
+            // One pair first that is not counted: it fills the disk cache after the build.
+            for (int i = 0; i <= pairs; i++)
+            {
+                string runFolder = Path.Combine(scratch, "run-" + i.ToString(CultureInfo.InvariantCulture));
+                ChildRun g = RunOnce(game, ["--data-dir", Path.Combine(runFolder, "data"), "--cache-dir", Path.Combine(runFolder, "cache"), "--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display.Name);
+                ChildRun b = RunOnce(baseline, ["--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display.Name);
+                if (i == 0)
+                {
+                    continue;
+                }
+
+                Collect(g, "game", gameRuns, problems);
+                Collect(b, "baseline", baselineRuns, problems);
+            }
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // The game never got as far as making its folder.
+            }
+            catch (IOException e)
+            {
+                Report.Note("could not remove " + scratch + ": " + e.Message);
+            }
+        }
+
+        foreach (string problem in problems)
+        {
+            Report.Note("failed run: " + problem);
+        }
+
+        if (gameRuns.Count == 0 || baselineRuns.Count == 0)
+        {
+            return Skipped("no successful run of the " + (gameRuns.Count == 0 ? "game" : "baseline"));
+        }
+
+        double gameMedian = Stats.Median(gameRuns.Select(r => r.FirstFrameMs!.Value));
+        double baselineMedian = Stats.Median(baselineRuns.Select(r => r.FirstFrameMs!.Value));
+        double ratio = gameMedian / baselineMedian;
+
+        Report.Value("runs", gameRuns.Count.ToString(CultureInfo.InvariantCulture) + " of each, in turns, after 1 uncounted pair; exit after " + FramesBeforeExit.ToString(CultureInfo.InvariantCulture) + " frames");
+        Report.Value("game, first frame (median)", Report.Number(gameMedian, "0") + " ms   [" + Join(gameRuns, r => r.FirstFrameMs!.Value) + "]");
+        Report.Value("baseline, first frame (median)", Report.Number(baselineMedian, "0") + " ms   [" + Join(baselineRuns, r => r.FirstFrameMs!.Value) + "]");
+        Report.Value("ratio game/baseline", Report.Number(ratio, "0.00"));
+        Report.Value("wall to first frame (median)", "game " + WallMedian(gameRuns, r => r.WallToFirstFrameMs) + ", baseline " + WallMedian(baselineRuns, r => r.WallToFirstFrameMs));
+        Report.Value("wall to exit (median)", "game " + WallMedian(gameRuns, r => r.WallToExitMs) + ", baseline " + WallMedian(baselineRuns, r => r.WallToExitMs));
+        PrintTimeline("game timeline (median ms after process start, from its log):", gameRuns);
+        PrintTimeline("baseline timeline:", baselineRuns);
+        RunProbe(root, display.Name, quick ? 1 : 3);
+
+        var figure = new Figure(
+            "Start-up to first frame",
+            "game " + Report.Number(gameMedian, "0") + " ms, baseline " + Report.Number(baselineMedian, "0") + " ms, ratio " + Report.Number(ratio, "0.00"),
+            ratio <= TargetRatio,
+            "ratio <= 1.5");
+        Report.Verdict(figure);
+        return figure;
+    }
+
+    [GeneratedRegex(@"^(?<label>.*?) (?<ms>\d+) ms after start$")]
+    private static partial Regex AfterStartLine();
+
+    [GeneratedRegex(@"^(?<time>\d\d:\d\d:\d\d\.\d\d\d) (?<message>.*)$")]
+    private static partial Regex StampedLine();
+
+    private static Figure Skipped(string reason)
+    {
+        Report.Note("start-up figure skipped: " + reason);
+        var figure = new Figure("Start-up to first frame", "not measured: " + reason, null, "ratio <= 1.5");
+        Report.Verdict(figure);
+        return figure;
+    }
+
+    private static void Collect(ChildRun run, string what, List<ChildRun> into, List<string> problems)
+    {
+        if (run.Succeeded)
+        {
+            into.Add(run);
+        }
+        else
+        {
+            problems.Add(what + ": " + run.Problem());
+        }
+    }
+
+    private static string Join(List<ChildRun> runs, Func<ChildRun, double> value) =>
+        string.Join(" ", runs.Select(r => Report.Number(value(r), "0")));
+
+    private static string WallMedian(List<ChildRun> runs, Func<ChildRun, double?> value)
+    {
+        double[] known = [.. runs.Select(value).Where(v => v is not null).Select(v => v!.Value)];
+        return known.Length == 0 ? "n/a" : Report.Number(Stats.Median(known), "0") + " ms";
+    }
+
+    /// <summary>The log lines of the runs in the order written, each at its median time after the start.</summary>
+    private static void PrintTimeline(string title, List<ChildRun> runs)
+    {
+        var order = new List<string>();
+        var times = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        foreach (ChildRun run in runs)
+        {
+            foreach ((string label, double at) in run.Timeline)
+            {
+                if (!times.TryGetValue(label, out List<double>? list))
+                {
+                    list = [];
+                    times[label] = list;
+                    order.Add(label);
+                }
+
+                list.Add(at);
+            }
+        }
+
+        if (order.Count == 0)
+        {
+            return;
+        }
+
+        Report.Note(title);
+        double previous = 0;
+        foreach (string label in order)
+        {
+            double at = Stats.Median(times[label]);
+            Report.Note("  " + Report.Number(at, "0").PadLeft(6) + " ms  (+" + Report.Number(at - previous, "0").PadLeft(4) + ")  " + label);
+            previous = at;
+        }
+    }
+
+    /// <summary>
+    /// Starts the bench itself as the start-up probe a few times and prints the median of each of
+    /// its steps: this is where the game's extra time over the baseline goes.
+    /// </summary>
+    private static void RunProbe(string root, string display, int runs)
+    {
+        string assets = Path.Combine(Path.GetDirectoryName(Path.Combine(root, GameOutput))!, "assets");
+        string self = Environment.ProcessPath ?? "dotnet";
+        var probeArgs = new List<string>();
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            probeArgs.Add(typeof(StartupProbe).Assembly.Location);
+        }
+
+        probeArgs.Add(StartupProbe.Option);
+        probeArgs.Add(assets);
+
+        var order = new List<string>();
+        var times = new Dictionary<string, List<double>>(StringComparer.Ordinal);
+        int succeeded = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            ChildRun run = RunOnce(self, probeArgs, root, display);
+            if (run.ExitCode != 0)
+            {
+                Report.Note("start-up probe failed: " + run.Problem());
+                continue;
+            }
+
+            succeeded++;
+            foreach (string line in run.Output)
+            {
+                if (!line.StartsWith(StartupProbe.LinePrefix, StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
+                string rest = line[StartupProbe.LinePrefix.Length..];
+                int space = rest.IndexOf(' ', StringComparison.Ordinal);
+                if (space <= 0 || !double.TryParse(rest[..space], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
+                {
+                    continue;
+                }
+
+                string label = rest[(space + 1)..];
+                if (!times.TryGetValue(label, out List<double>? list))
+                {
+                    list = [];
+                    times[label] = list;
+                    order.Add(label);
+                }
+
+                list.Add(ms);
+            }
+        }
+
+        if (succeeded == 0)
+        {
+            return;
+        }
+
+        Report.Note("the game's start-up step by step (the game's own code in a bench process, median of "
+            + succeeded.ToString(CultureInfo.InvariantCulture) + "):");
+        double ownWork = 0;
+        double pictureWork = 0;
+        foreach (string label in order)
+        {
+            double ms = Stats.Median(times[label]);
+            Report.Note("  " + Report.Number(ms, "0.0").PadLeft(7) + " ms  " + label);
+            if (label.StartsWith(StartupProbe.PictureStep, StringComparison.Ordinal))
+            {
+                pictureWork += ms;
+            }
+
+            if (label != StartupProbe.DeviceReadyStep && label != StartupProbe.FirstFrameStep)
+            {
+                ownWork += ms;
+            }
+        }
+
+        if (ownWork > 0)
+        {
+            Report.Explain("Of the " + Report.Number(ownWork, "0") + " ms the game spends after its window and device are up, decoding and uploading its pictures takes "
+                + Report.Number(pictureWork, "0") + " ms (" + Report.Number(100 * pictureWork / ownWork, "0") + "%).");
+        }
+    }
+
+    /// <summary>Null when the build succeeded, else the end of its output.</summary>
+    private static string? Build(string root, string project, out double seconds)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "build", "-c", "Release", "-nologo", "-v", "q", project })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(BuildTimeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            return "no result within " + BuildTimeout.TotalMinutes.ToString(CultureInfo.InvariantCulture) + " minutes";
+        }
+
+        seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        if (process.ExitCode == 0)
+        {
+            return null;
+        }
+
+        string text = (output.Result + errors.Result).Trim();
+        return text.Length > 2000 ? text[^2000..] : text;
+    }
+
+    private static ChildRun RunOnce(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
+    {
+        var info = new ProcessStartInfo(executable)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = display;
+
+        // No sound card on a build machine, and none needed to draw a frame: OpenAL's null output.
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+
+        var run = new ChildRun();
+        var gate = new object();
+        long started = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(info) ?? throw new InvalidOperationException(executable + " could not be started");
+        DateTime? startTime = null;
+        try
+        {
+            startTime = process.StartTime;
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone; its own figure still stands, only the log's time line is lost.
+        }
+
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            double at = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            lock (gate)
+            {
+                run.Output.Add(e.Data);
+                if (run.WallToFirstFrameMs is null && e.Data.Contains("First frame shown", StringComparison.Ordinal))
+                {
+                    run.WallToFirstFrameMs = at;
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (gate)
+                {
+                    run.Errors.Add(e.Data);
+                }
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        if (process.WaitForExit(RunTimeout))
+        {
+            // The second wait lets the last lines through the asynchronous readers.
+            process.WaitForExit();
+            run.ExitCode = process.ExitCode;
+        }
+        else
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        run.WallToExitMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        lock (gate)
+        {
+            ReadTimeline(run, startTime);
+        }
+
+        return run;
+    }
+
+    private static void ReadTimeline(ChildRun run, DateTime? startTime)
+    {
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (string line in run.Output)
+        {
+            string message = line;
+            double? at = null;
+            Match stamped = StampedLine().Match(line);
+            if (stamped.Success)
+            {
+                message = stamped.Groups["message"].Value;
+                if (startTime is DateTime start
+                    && TimeSpan.TryParseExact(stamped.Groups["time"].Value, @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture, out TimeSpan timeOfDay))
+                {
+                    double ms = (timeOfDay - start.TimeOfDay).TotalMilliseconds;
+                    at = ms < -12 * 3600 * 1000 ? ms + (24 * 3600 * 1000) : ms;
+                }
+            }
+
+            Match reported = AfterStartLine().Match(message);
+            string label;
+            if (reported.Success)
+            {
+                label = reported.Groups["label"].Value;
+                at = double.Parse(reported.Groups["ms"].Value, CultureInfo.InvariantCulture);
+                if (label == "First frame shown")
+                {
+                    run.FirstFrameMs ??= at;
+                }
+            }
+            else
+            {
+                // "Data folder: /tmp/..." differs from run to run only in its detail.
+                int colon = message.IndexOf(": ", StringComparison.Ordinal);
+                label = colon > 0 ? message[..colon] : message;
+            }
+
+            if (at is null)
+            {
+                continue;
+            }
+
+            int count = seen.GetValueOrDefault(label) + 1;
+            seen[label] = count;
+            run.Timeline.Add((count == 1 ? label : label + " (" + count.ToString(CultureInfo.InvariantCulture) + ")", at.Value));
+        }
+    }
+}
