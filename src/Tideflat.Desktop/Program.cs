@@ -1,7 +1,10 @@
 using System.Runtime.InteropServices;
 using Tideflat.Desktop;
 using Tideflat.Desktop.Hosting;
+using Tideflat.Desktop.Rendering;
 using Tideflat.Desktop.Services;
+using Tideflat.Game.Core;
+using Tideflat.Game.Scene;
 
 CommandLine options = CommandLine.Parse(args);
 if (options.Error is not null)
@@ -20,7 +23,15 @@ if (options.ShowHelp)
 string dataDir = DesktopFolders.DataDir(options.DataDir);
 string cacheDir = DesktopFolders.CacheDir(options.CacheDir);
 using var log = new DesktopLog(dataDir);
-using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir);
+
+// While the window and the graphics device are made, worker threads decode the first screen's
+// pictures, read the fonts and ready the save file's JSON code, so the first frame waits for none.
+string assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, halfSize: !options.FullScreen);
+Task<FontStore> fonts = Task.Run(() => new FontStore(assetsRoot, log));
+_ = Task.Run(SaveGame.WarmUp);
+
+using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir, assetsRoot, preloader, fonts);
 
 // A polite kill (logout, Ctrl+C in a terminal) closes the game like its window: the save is written.
 using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);

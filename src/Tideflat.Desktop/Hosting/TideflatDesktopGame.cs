@@ -23,6 +23,8 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private readonly string dataDir;
     private readonly string cacheDir;
     private readonly string assetsRoot;
+    private readonly PicturePreloader? preloader;
+    private readonly Task<FontStore> fontsLoading;
     private World? world;
     private TextureStore? textures;
     private FontStore? fonts;
@@ -33,13 +35,15 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private int framesDrawn;
     private volatile bool exitRequested;
 
-    public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir)
+    public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading)
     {
+        this.fontsLoading = fontsLoading;
         this.options = options;
         this.log = log;
         this.dataDir = dataDir;
         this.cacheDir = cacheDir;
-        assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+        this.assetsRoot = assetsRoot;
+        this.preloader = preloader;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -81,8 +85,8 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Display = new DesktopDisplay(graphics, Window),
         };
         world = new World(services);
-        textures = new TextureStore(GraphicsDevice, assetsRoot, log);
-        fonts = new FontStore(assetsRoot, log);
+        textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);
+        fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
 
         log.Info("Data folder: " + dataDir);

@@ -1,4 +1,6 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Tideflat.Engine.Services;
 
 namespace Tideflat.Desktop.Rendering;
@@ -21,6 +23,29 @@ internal sealed class FontStore : IDisposable
     /// <summary>The font at a pixel size; sizes are rounded so the glyph cache stays small.</summary>
     public SpriteFontBase Get(bool isBold, float pixelSize) => (isBold ? bold : regular).GetFont(MathF.Max(4f, MathF.Round(pixelSize)));
 
+    /// <summary>
+    /// Rasterises a few letters once, off the main thread (the store is made on a worker while the
+    /// window opens), so the first frame's text does not wait for the rasteriser's code to be ready.
+    /// </summary>
+    private static void WarmUpRasteriser(byte[] fontBytes)
+    {
+        IFontLoader loader = FontSystemDefaults.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        IFontSource source = loader.Load(fontBytes);
+        byte[] bitmap = new byte[128 * 128];
+        foreach (char letter in "Aaeoüß!,'")
+        {
+            int? glyph = source.GetGlyphId(letter);
+            if (glyph is null)
+            {
+                continue;
+            }
+
+            source.GetGlyphMetrics(glyph.Value, 48f, out _, out int x0, out int y0, out int x1, out int y1);
+            int width = Math.Clamp(x1 - x0, 1, 128), height = Math.Clamp(y1 - y0, 1, 128);
+            source.RasterizeGlyphBitmap(glyph.Value, 48f, bitmap, 0, width, height, width);
+        }
+    }
+
     public void Dispose()
     {
         regular.Dispose();
@@ -31,7 +56,18 @@ internal sealed class FontStore : IDisposable
     {
         try
         {
-            system.AddFont(File.ReadAllBytes(path));
+            byte[] bytes = File.ReadAllBytes(path);
+            system.AddFont(bytes);
+            try
+            {
+                WarmUpRasteriser(bytes);
+            }
+            catch (Exception e)
+            {
+                // Only a head start; the real rasterising works (or fails) on its own.
+                log.Info("Font warm-up skipped: " + e.Message);
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)

@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int windowWidth, int windowHeight)
     {
         letterbox = Letterbox.For(windowWidth, windowHeight);
+        textures.DetailScale = letterbox.Scale;
         device.Clear(BarColor);
         (int x, int y, int w, int h) = letterbox.Viewport;
         device.ScissorRectangle = new Rectangle(x, y, w, h);

@@ -14,14 +14,17 @@ internal sealed class TextureStore : IDisposable
     private readonly GraphicsDevice device;
     private readonly string assetsRoot;
     private readonly ILog log;
+    private readonly PicturePreloader? preloader;
     private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> halfSize = new(StringComparer.Ordinal);
     private Texture2D? placeholder;
 
-    public TextureStore(GraphicsDevice device, string assetsRoot, ILog log)
+    public TextureStore(GraphicsDevice device, string assetsRoot, ILog log, PicturePreloader? preloader = null)
     {
         this.device = device;
         this.assetsRoot = assetsRoot;
         this.log = log;
+        this.preloader = preloader;
         White = new Texture2D(device, 1, 1);
         White.SetData([XnaColor.White]);
     }
@@ -29,15 +32,40 @@ internal sealed class TextureStore : IDisposable
     /// <summary>A single white pixel, for flat rectangles.</summary>
     public Texture2D White { get; }
 
+    /// <summary>
+    /// Window pixels per design unit. Up to 1 (a window no larger than 1920 × 1080) pictures load at
+    /// half their drawn size, which is still finer than the screen; above it they load in full.
+    /// </summary>
+    public float DetailScale { get; set; } = 1f;
+
     public Texture2D Get(string name)
     {
+        bool wantHalf = DetailScale <= 1f;
         if (loaded.TryGetValue(name, out Texture2D? texture))
         {
-            return texture;
+            if (wantHalf || !halfSize.Contains(name))
+            {
+                return texture;
+            }
+
+            // The window grew past the design size: this picture needs its full detail now.
+            if (!ReferenceEquals(texture, placeholder))
+            {
+                texture.Dispose();
+            }
         }
 
-        texture = Load(name);
+        texture = Load(name, wantHalf);
         loaded[name] = texture;
+        if (wantHalf)
+        {
+            halfSize.Add(name);
+        }
+        else
+        {
+            halfSize.Remove(name);
+        }
+
         return texture;
     }
 
@@ -55,16 +83,34 @@ internal sealed class TextureStore : IDisposable
         White.Dispose();
     }
 
-    private Texture2D Load(string name)
+    private Texture2D Load(string name, bool half)
     {
         string path = Path.Combine(assetsRoot, name + ".png");
+        DecodedPicture? decoded = null;
+        if (preloader?.TryTake(name, half, out decoded) != true)
+        {
+            decoded = PicturePreloader.Decode(path);
+            if (half)
+            {
+                decoded = decoded?.HalfSize();
+            }
+        }
+
+        if (decoded is not null)
+        {
+            var texture = new Texture2D(device, decoded.Width, decoded.Height);
+            texture.SetData(decoded.Rgba);
+            return texture;
+        }
+
         try
         {
             using FileStream stream = File.OpenRead(path);
             return Texture2D.FromStream(device, stream, DefaultColorProcessors.PremultiplyAlpha);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e)
         {
+            // Whatever is wrong with the file (missing, cut off, not a picture), the game goes on without it.
             log.Info("Picture missing, showing a placeholder: " + path + " (" + e.Message + ")");
             return Placeholder();
         }

@@ -6,6 +6,7 @@ namespace Tideflat.Desktop.Services;
 internal sealed class DesktopLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;
+    private readonly Lock gate = new();
 
     public DesktopLog(string dataDir)
     {
@@ -27,14 +28,17 @@ internal sealed class DesktopLog : ILog, IDisposable
     public void Info(string message)
     {
         string line = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + message;
-        Console.WriteLine(line);
-        try
+        lock (gate)
         {
-            file?.WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
-            // A full disk must not stop the game over a log line.
+            Console.WriteLine(line);
+            try
+            {
+                file?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game over a log line.
+            }
         }
     }
 

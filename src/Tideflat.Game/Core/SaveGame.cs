@@ -110,6 +110,17 @@ public sealed class SaveGame
     /// <summary>The record as the file holds it: compact JSON, keys in declaration order.</summary>
     public string ToJson() => SaveFile.Serialize(this);
 
+    /// <summary>
+    /// Runs the JSON writer and reader once on a throw-away record, so that their first real use
+    /// (the save at start-up) does not pay for getting them ready. Safe on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var record = new SaveGame { UserSettingsData = new UserSettingsData(), UserProgressData = new UserProgressData { WasteStateIncreaseTimeStamp = new SerializedDateTime(DateTime.Now) } };
+        record.UserProgressData.HighScoresGame1.Add(new Score("warm", 1));
+        _ = SaveFile.Parse(SaveFile.Serialize(record));
+    }
+
     /// <summary>The device's language if it is one the game speaks (by its exact name), else English.</summary>
     public static Language LanguageOfDevice(string? name)
     {

@@ -12,6 +12,9 @@ public static class TideflatScene
     /// <summary>At this total of collected trash the whole gallery is open.</summary>
     public const int CollectedTrashToUnlockAllPictures = 10000;
 
+    /// <summary>The pictures of the screen shown at start, worth decoding while the window opens.</summary>
+    public static IReadOnlyList<string> FirstScreenPictures { get; } = [MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture];
+
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

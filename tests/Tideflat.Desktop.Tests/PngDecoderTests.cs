@@ -1,0 +1,60 @@
+using StbImageSharp;
+using Tideflat.Desktop.Rendering;
+using Xunit;
+
+namespace Tideflat.Desktop.Tests;
+
+public sealed class PngDecoderTests
+{
+    [Theory]
+    [InlineData("coast_background")]
+    [InlineData("title")]
+    public void The_fast_decoder_gives_the_same_pixels_as_the_general_one_premultiplied(string picture)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", picture + ".png"));
+
+        DecodedPicture decoded = PngDecoder.TryDecode(file) ?? throw new InvalidOperationException("not decoded");
+        ImageResult reference = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((reference.Width, reference.Height), (decoded.Width, decoded.Height));
+        for (int i = 0; i < reference.Data.Length; i += 4)
+        {
+            int alpha = reference.Data[i + 3];
+            for (int c = 0; c < 3; c++)
+            {
+                int expected = ((reference.Data[i + c] * alpha) + 127) / 255;
+                if (Math.Abs(expected - decoded.Rgba[i + c]) > 1)
+                {
+                    Assert.Fail($"pixel {i / 4} channel {c}: {decoded.Rgba[i + c]}, expected {expected}");
+                }
+            }
+
+            Assert.Equal(alpha, decoded.Rgba[i + 3]);
+        }
+    }
+
+    [Fact]
+    public void Other_files_are_left_to_the_general_decoder()
+    {
+        Assert.Null(PngDecoder.TryDecode([]));
+        Assert.Null(PngDecoder.TryDecode("GIF89a not a png at all, really not"u8.ToArray()));
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "title.png"));
+        Assert.Null(PngDecoder.TryDecode(file[..40])); // cut off before the pixels
+    }
+
+    [Fact]
+    public void Half_size_averages_each_block_of_four_and_keeps_odd_edges()
+    {
+        byte[] pixels =
+        [
+            0, 0, 0, 255,   100, 0, 0, 255,   7, 7, 7, 7,
+            0, 200, 0, 255, 0, 0, 100, 255,   7, 7, 7, 7,
+        ];
+        var picture = new DecodedPicture(3, 2, pixels);
+
+        DecodedPicture half = picture.HalfSize();
+
+        Assert.Equal((1, 1), (half.Width, half.Height));
+        Assert.Equal([25, 50, 25, 255], half.Rgba);
+    }
+}
