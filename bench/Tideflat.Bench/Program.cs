@@ -7,12 +7,6 @@ using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-// The bench starts itself in this mode to time the game's start-up step by step in a fresh process.
-if (args.Length > 0 && args[0] == StartupProbe.Option)
-{
-    return StartupProbe.RunChild(args[1..]);
-}
-
 string[] known = ["frame", "events", "save", "startup"];
 bool quick = false;
 bool micro = false;

@@ -32,8 +32,7 @@ internal static partial class StartupBench
             + "to 10 ms) to the end of the first Present, as each program reports it itself, for the game (fresh "
             + "data folder, so it also writes a first save) and for a bare MonoGame window of the same size that "
             + "only clears. The ratio game/baseline is what the game adds to the floor set by .NET, SDL and GL. "
-            + "The wall figures are the bench's own clock, from just before the start until it read the line. "
-            + "Last, the game's start-up code runs once more in a probe that times each step.");
+            + "The wall figures are the bench's own clock, from just before the start until it read the line.");
 
         string? root = RepoRoot.Find();
         if (root is null)
@@ -120,7 +119,6 @@ internal static partial class StartupBench
         Report.Value("wall to exit (median)", "game " + WallMedian(gameRuns, r => r.WallToExitMs) + ", baseline " + WallMedian(baselineRuns, r => r.WallToExitMs));
         PrintTimeline("game timeline (median ms after process start, from its log):", gameRuns);
         PrintTimeline("baseline timeline:", baselineRuns);
-        RunProbe(root, display.Name, quick ? 1 : 3);
 
         var figure = new Figure(
             "Start-up to first frame",
@@ -198,93 +196,6 @@ internal static partial class StartupBench
             double at = Stats.Median(times[label]);
             Report.Note("  " + Report.Number(at, "0").PadLeft(6) + " ms  (+" + Report.Number(at - previous, "0").PadLeft(4) + ")  " + label);
             previous = at;
-        }
-    }
-
-    /// <summary>
-    /// Starts the bench itself as the start-up probe a few times and prints the median of each of
-    /// its steps: this is where the game's extra time over the baseline goes.
-    /// </summary>
-    private static void RunProbe(string root, string display, int runs)
-    {
-        string assets = Path.Combine(Path.GetDirectoryName(Path.Combine(root, GameOutput))!, "assets");
-        string self = Environment.ProcessPath ?? "dotnet";
-        var probeArgs = new List<string>();
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            probeArgs.Add(typeof(StartupProbe).Assembly.Location);
-        }
-
-        probeArgs.Add(StartupProbe.Option);
-        probeArgs.Add(assets);
-
-        var order = new List<string>();
-        var times = new Dictionary<string, List<double>>(StringComparer.Ordinal);
-        int succeeded = 0;
-        for (int i = 0; i < runs; i++)
-        {
-            ChildRun run = RunOnce(self, probeArgs, root, display);
-            if (run.ExitCode != 0)
-            {
-                Report.Note("start-up probe failed: " + run.Problem());
-                continue;
-            }
-
-            succeeded++;
-            foreach (string line in run.Output)
-            {
-                if (!line.StartsWith(StartupProbe.LinePrefix, StringComparison.Ordinal))
-                {
-                    continue;
-                }
-
-                string rest = line[StartupProbe.LinePrefix.Length..];
-                int space = rest.IndexOf(' ', StringComparison.Ordinal);
-                if (space <= 0 || !double.TryParse(rest[..space], NumberStyles.Float, CultureInfo.InvariantCulture, out double ms))
-                {
-                    continue;
-                }
-
-                string label = rest[(space + 1)..];
-                if (!times.TryGetValue(label, out List<double>? list))
-                {
-                    list = [];
-                    times[label] = list;
-                    order.Add(label);
-                }
-
-                list.Add(ms);
-            }
-        }
-
-        if (succeeded == 0)
-        {
-            return;
-        }
-
-        Report.Note("the game's start-up step by step (the game's own code in a bench process, median of "
-            + succeeded.ToString(CultureInfo.InvariantCulture) + "):");
-        double ownWork = 0;
-        double pictureWork = 0;
-        foreach (string label in order)
-        {
-            double ms = Stats.Median(times[label]);
-            Report.Note("  " + Report.Number(ms, "0.0").PadLeft(7) + " ms  " + label);
-            if (label.StartsWith(StartupProbe.PictureStep, StringComparison.Ordinal))
-            {
-                pictureWork += ms;
-            }
-
-            if (label != StartupProbe.DeviceReadyStep && label != StartupProbe.FirstFrameStep)
-            {
-                ownWork += ms;
-            }
-        }
-
-        if (ownWork > 0)
-        {
-            Report.Explain("Of the " + Report.Number(ownWork, "0") + " ms the game spends after its window and device are up, decoding and uploading its pictures takes "
-                + Report.Number(pictureWork, "0") + " ms (" + Report.Number(100 * pictureWork / ownWork, "0") + "%).");
         }
     }
 
