@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Tideflat.Engine.Rendering;
+using Tideflat.Engine.Ui;
 using Tideflat.Engine.Scene;
 using EngineColor = Tideflat.Engine.Color;
 using NumVector2 = System.Numerics.Vector2;
@@ -94,7 +94,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawPicture(Picture picture)
     {
-        if (picture.Sprite is null || picture.Tint.A <= 0f)
+        if (picture.Sprite is null || picture.DrawColor.A <= 0f)
         {
             return;
         }
@@ -124,12 +124,12 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         float rotation = -o.Rotation * (MathF.PI / 180f);
-        batch.Draw(texture, new Vector2(at.X, at.Y), null, Premultiplied(picture.Tint), rotation, origin, scale, flip, 0f);
+        batch.Draw(texture, new Vector2(at.X, at.Y), null, Premultiplied(picture.DrawColor), rotation, origin, scale, flip, 0f);
     }
 
     private void DrawLabel(TextLabel label)
     {
-        if (!fonts.Available || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f)
+        if (!fonts.Available || string.IsNullOrEmpty(label.Text) || label.DrawColor.A <= 0f)
         {
             return;
         }
@@ -149,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
         float lineHeight = font.LineHeight;
         NumVector2 centre = letterbox.DesignToWindow(o.Position);
         float top = centre.Y - (text.Lines.Count * lineHeight / 2f);
-        XnaColor fill = Premultiplied(label.Color);
+        XnaColor fill = Premultiplied(label.DrawColor);
         XnaColor outline = Premultiplied(label.OutlineColor);
         float outlinePixels = label.OutlineWidth * letterbox.Scale;
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tideflat.Engine.Input;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
 
@@ -28,7 +30,11 @@ public sealed class HeadlessHost
             DeviceLanguage = Language,
             Display = Display,
         });
+        World.AddInputSystem(Input);
     }
+
+    /// <summary>The scripted pointer, fingers, keys and typing.</summary>
+    public ScriptedInput Input { get; } = new();
 
     public World World { get; }
 
@@ -71,6 +77,61 @@ public sealed class HeadlessHost
         {
             Step(frameTime);
         }
+    }
+
+    /// <summary>Pretends the window has this size in pixels (touch mapping and letterbox follow).</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        Display.Width = width;
+        Display.Height = height;
+        World.Screen.SetSize(width, height);
+    }
+
+    /// <summary>Presses the pointer at a design-space point for a frame and lets go in the next.</summary>
+    public void Tap(Vector2 designPoint)
+    {
+        Input.PointerDesignPosition = designPoint;
+        Input.PointerHeld = true;
+        Step();
+        Input.PointerHeld = false;
+        Step();
+    }
+
+    public void Tap(float x, float y) => Tap(new Vector2(x, y));
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.PointerDesignPosition = from;
+        Input.PointerHeld = true;
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.PointerDesignPosition = Vector2.Lerp(from, to, i / (float)frames);
+            Step();
+        }
+
+        Input.PointerHeld = false;
+        Step();
+    }
+
+    /// <summary>Moves the mouse without pressing (hover).</summary>
+    public void Hover(Vector2 designPoint)
+    {
+        Input.PointerDesignPosition = designPoint;
+        Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        Input.PressKey(key);
+        Step();
+    }
+
+    public void Type(string text)
+    {
+        Input.Type(text);
+        Step();
     }
 
     /// <summary>Sends a focus change, once per change, as a window does.</summary>

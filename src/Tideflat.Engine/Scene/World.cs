@@ -1,6 +1,8 @@
 using System.Collections;
+using Tideflat.Engine.Input;
 using Tideflat.Engine.Services;
 using Tideflat.Engine.Timing;
+using Tideflat.Engine.Ui;
 
 namespace Tideflat.Engine.Scene;
 
@@ -36,11 +38,21 @@ public sealed class World
         Services = services;
         Time = new Time();
         routines = new RoutineScheduler(Time);
+        EventSystem = new EventSystem(this);
     }
 
     public EngineServices Services { get; }
 
     public Time Time { get; }
+
+    /// <summary>Touches, mouse, keys and typed text of this frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The window's size and how the design space sits in it.</summary>
+    public ScreenFit Screen { get; } = new();
+
+    /// <summary>Turns this frame's input into widget notifications, right after the input is read.</summary>
+    public EventSystem EventSystem { get; }
 
     public int RootCount => roots.Count;
 
@@ -50,6 +62,28 @@ public sealed class World
     public int RoutineCount => routines.Count;
 
     public SceneObject GetRoot(int index) => roots[index];
+
+    /// <summary>
+    /// The root objects in the order they are drawn (and, reversed, hit): by the sorting order of
+    /// their canvas (0 without one), then in sibling order.
+    /// </summary>
+    public void GetRootsInDrawOrder(List<SceneObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (int i = 0; i < roots.Count; i++)
+        {
+            SceneObject root = roots[i];
+            int order = SortingOrderOf(root);
+            int at = into.Count;
+            while (at > 0 && SortingOrderOf(into[at - 1]) > order)
+            {
+                at--;
+            }
+
+            into.Insert(at, root);
+        }
+    }
 
     public void AddInputSystem(IInputSystem system) => inputSystems.Add(system);
 
@@ -144,6 +178,9 @@ public sealed class World
         {
             inputSystems[i].PollInput(this);
         }
+
+        Input.Process();
+        EventSystem.Process();
 
         RunStarts();
         RunFixedSteps(scaled);
@@ -383,6 +420,8 @@ public sealed class World
 
         pendingComponentDestroy.Clear();
     }
+
+    private static int SortingOrderOf(SceneObject root) => root.GetComponent<Canvas>()?.SortingOrder ?? 0;
 
     private static void CollectActivation(SceneObject o, bool state, List<SceneObject> changed)
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tideflat.Engine.Rendering;
+using Tideflat.Engine.Ui;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
 

@@ -1,4 +1,4 @@
-namespace Tideflat.Engine.Rendering;
+namespace Tideflat.Engine.Ui;
 
 public enum TextAlignment
 {
