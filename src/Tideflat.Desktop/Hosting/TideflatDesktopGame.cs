@@ -83,6 +83,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Log = log,
             DeviceLanguage = new SystemDeviceLanguage(),
             Display = new DesktopDisplay(graphics, Window),
+            Assets = new DirectoryAssetSource(assetsRoot),
         };
         world = new World(services);
         textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);

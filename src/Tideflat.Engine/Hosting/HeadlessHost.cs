@@ -13,7 +13,7 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(DateTime? start = null, int seed = 12345, string deviceLanguage = "English", IFileSystem? files = null)
+    public HeadlessHost(DateTime? start = null, int seed = 12345, string deviceLanguage = "English", IFileSystem? files = null, IAssetSource? assets = null)
     {
         Clock = new FakeClock(start ?? new DateTime(2026, 6, 15, 10, 0, 0, DateTimeKind.Local));
         Random = new SeededRandom(seed);
@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             Log = Log,
             DeviceLanguage = Language,
             Display = Display,
+            Assets = assets ?? DirectoryAssetSource.BesideProgram(),
         });
         World.AddInputSystem(Input);
     }

@@ -14,4 +14,6 @@ public sealed class EngineServices
     public required IDeviceLanguage DeviceLanguage { get; init; }
 
     public required IDisplay Display { get; init; }
+
+    public required IAssetSource Assets { get; init; }
 }

@@ -1,49 +1,59 @@
 using System.Numerics;
-using Tideflat.Engine.Ui;
 using Tideflat.Engine.Scene;
-using Tideflat.Game.Core;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
 
-/// <summary>The main menu: the coast, the title and the greeting line.</summary>
+/// <summary>
+/// The main menu: the coast, the title, Kivo on the flat, the row where litter lies when the coast
+/// is dirty, two big buttons for the games and three for pictures, settings and learning.
+/// </summary>
 public static class MainMenuScreen
 {
     public const string BackgroundPicture = "pictures/coast_background";
     public const string TitlePicture = "pictures/title";
+    public const string KivoPicture = "pictures/kivo/kivo_still";
 
-    public static SceneObject Build(World world)
+    /// <summary>Where the ten pieces of litter lie on the mud flat and the wet sand, in the order they appear.</summary>
+    public static readonly Vector2[] TrashSpots =
+    [
+        new(-120f, -150f), new(260f, -120f), new(-420f, -110f), new(520f, -190f), new(40f, -80f),
+        new(-600f, -40f), new(380f, -60f), new(-260f, -220f), new(700f, -90f), new(160f, -230f),
+    ];
+
+    public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(world);
-        SceneObject screen = world.CreateObject("MainMenu");
+        ArgumentNullException.ThrowIfNull(panels);
+        SceneObject screen = Widgets.Node(world, "MainMenu", canvas, Widgets.Filling());
 
-        SceneObject background = world.CreateObject("Background", screen);
-        background.AddComponent(new Picture { Sprite = BackgroundPicture, Size = new Vector2(1920f, 1080f) });
+        Widgets.Image(world, screen, "Background", BackgroundPicture, Widgets.Filling()).PreserveAspect = false;
 
-        SceneObject title = world.CreateObject("Title", screen);
-        title.LocalPosition = new Vector2(0f, 370f);
-        title.AddComponent(new Picture { Sprite = TitlePicture, Size = new Vector2(1100f, 320f) });
-
-        SceneObject tagline = world.CreateObject("Tagline", screen);
-        tagline.LocalPosition = new Vector2(0f, 185f);
-        tagline.AddComponent(new TextLabel
+        // Empty spots for now: the coast's state lays its litter here.
+        SceneObject trashRow = Widgets.Node(world, "TrashRow", screen, Widgets.Filling());
+        for (int i = 0; i < TrashSpots.Length; i++)
         {
-            Text = Tagline(GameManager.Instance?.CurrentSaveState.UserSettingsData?.Language ?? Language.English),
-            FontSize = 52f,
-            Bold = true,
-            Color = Palette.Text,
-            OutlineWidth = 5f,
-            OutlineColor = Palette.Panel,
-            Size = new Vector2(1400f, 80f),
-        });
+            Widgets.Node(world, "TrashSpot" + i, trashRow, Widgets.At(TrashSpots[i].X, TrashSpots[i].Y, 150f, 110f));
+        }
+
+        Widgets.Image(world, screen, "Kivo", KivoPicture, Widgets.At(-720f, -250f, 320f, 400f));
+        Widgets.Image(world, screen, "Title", TitlePicture, Widgets.At(0f, 375f, 1100f, 320f));
+        TextLabel tagline = Widgets.Label(world, screen, "Tagline", "LOC_MENU_TAGLINE", Widgets.At(0f, 195f, 1400f, 80f), 52f);
+        tagline.OutlineWidth = 5f;
+        tagline.OutlineColor = Palette.Panel;
+
+        Widgets.Button(world, screen, "MiniGame1Button", Widgets.At(-215f, -345f, 390f, 300f), Palette.SeaLight, "icons/minigame1", "LOC_MENU_MINIGAME1", 52f,
+            () => panels.TogglePanel((int)UIWindow.MiniGame1));
+        Widgets.Button(world, screen, "MiniGame2Button", Widgets.At(215f, -345f, 390f, 300f), Palette.Sun, "icons/minigame2", "LOC_MENU_MINIGAME2", 52f,
+            () => panels.TogglePanel((int)UIWindow.MiniGame2));
+        Widgets.Button(world, screen, "GalleryButton", Widgets.At(650f, -360f, 250f, 240f), Palette.Coral, "icons/gallery", "LOC_MENU_GALLERY", 42f,
+            () => panels.TogglePanel((int)UIWindow.Achievments));
+        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-810f, 420f, 220f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 34f,
+            () => panels.TogglePanel((int)UIWindow.Options));
+        Widgets.Button(world, screen, "InfoButton", Widgets.At(-560f, 420f, 220f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
+            () => panels.TogglePanel((int)UIWindow.Info));
 
         return screen;
     }
-
-    // The greeting until the screen's words move into the text table with the menu's buttons.
-    private static string Tagline(Language language) => language switch
-    {
-        Language.German => "Komm, wir räumen die Küste auf!",
-        Language.Dutch => "Kom, we ruimen samen de kust op!",
-        _ => "Come on, let's clean up the coast!",
-    };
 }

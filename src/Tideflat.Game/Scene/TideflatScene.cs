@@ -1,19 +1,27 @@
 using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
 
 /// <summary>
 /// Builds the game's one scene. The order here is the start-up order: the game manager comes first
-/// because every other component reads the save it loads.
+/// because every other component reads the save it loads; the texts come next because every label
+/// asks for its words as soon as it is shown.
 /// </summary>
 public static class TideflatScene
 {
     /// <summary>At this total of collected trash the whole gallery is open.</summary>
     public const int CollectedTrashToUnlockAllPictures = 10000;
 
+    public const string TextTable = "text/localisation.csv";
+
     /// <summary>The pictures of the screen shown at start, worth decoding while the window opens.</summary>
-    public static IReadOnlyList<string> FirstScreenPictures { get; } = [MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture];
+    public static IReadOnlyList<string> FirstScreenPictures { get; } =
+    [
+        MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, MainMenuScreen.KivoPicture, Widgets.ButtonPlate,
+    ];
 
     public static void Build(World world)
     {
@@ -22,6 +30,37 @@ public static class TideflatScene
         SceneObject core = world.CreateObject("GameManager");
         core.AddComponent(new GameManager { CollectedTrashToUnlockAllAchievments = CollectedTrashToUnlockAllPictures });
 
-        MainMenuScreen.Build(world);
+        byte[]? table = world.Services.Assets.Read(TextTable);
+        if (table is null)
+        {
+            world.Services.Log.Info("Text table missing: " + TextTable);
+        }
+
+        world.CreateObject("LocalisationManager").AddComponent(new LocalisationManager { TxtAssetLocalizationCSV = table });
+
+        SceneObject managers = world.CreateObject("UIManagers");
+        UIManager panels = managers.AddComponent(new UIManager());
+
+        SceneObject canvas = world.CreateObject("Canvas");
+        canvas.AddComponent(new Canvas());
+        canvas.AddComponent(new RectTransform().Fill());
+        MainMenuScreen.Build(world, canvas, panels);
+
+        // The panels, in the order toggling walks them; every one starts hidden.
+        panels.UIWindows.Add(UIWindow.Options, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Options, "LOC_PANEL_OPTIONS_TITLE", askBeforeLeaving: false));
+        panels.UIWindows.Add(UIWindow.Achievments, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Achievments, "LOC_PANEL_GALLERY_TITLE", askBeforeLeaving: false));
+        panels.UIWindows.Add(UIWindow.MiniGame1, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame1, "LOC_PANEL_MINIGAME1_TITLE", askBeforeLeaving: true));
+        panels.UIWindows.Add(UIWindow.MiniGame2, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame2, "LOC_PANEL_MINIGAME2_TITLE", askBeforeLeaving: true));
+        panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
+
+        SceneObject popUpCanvas = world.CreateObject("PopUps", active: false);
+        popUpCanvas.AddComponent(new Canvas { SortingOrder = 100 });
+        popUpCanvas.AddComponent(new RectTransform().Fill());
+        var popUps = new PopUpManager();
+        popUps.PopUpWindows.Add(ConfirmDialogueScreen.Build(world, popUpCanvas));
+        popUpCanvas.AddComponent(popUps);
+        popUpCanvas.SetActive(true);
+
+        managers.AddComponent(new KeyboardShortcuts { PopUps = popUps, Panels = panels });
     }
 }

@@ -34,7 +34,8 @@ public sealed class SaveGameTests
         using var game = new GameHost("Dutch", start: Start);
 
         Assert.Equal(FreshDutchGame, game.SavedText);
-        Assert.Equal(["Initialized Game Manager", "Reset", "Save"], game.Host.Log.Lines);
+        Assert.Equal(["Initialized Game Manager", "Reset", "Save"], game.Host.Log.Lines.Take(3));
+        Assert.Single(game.Host.Log.Lines, l => l == "Save");
     }
 
     [Theory]

@@ -1,0 +1,33 @@
+namespace Tideflat.Engine.Services;
+
+/// <summary>Assets from a folder on disk (the assets folder beside the executable).</summary>
+public sealed class DirectoryAssetSource : IAssetSource
+{
+    private readonly string root;
+
+    public DirectoryAssetSource(string root) => this.root = Path.GetFullPath(root);
+
+    /// <summary>The assets folder beside the running program.</summary>
+    public static DirectoryAssetSource BesideProgram() => new(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    public byte[]? Read(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        string path = Path.GetFullPath(Path.Combine(root, name));
+
+        // Asset names come from the scene set-up, but a name must never reach outside the folder.
+        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tideflat.Engine.Services;
+
+/// <summary>The game's shipped files (the text table and the like), by their path under assets/.</summary>
+public interface IAssetSource
+{
+    /// <summary>The bytes of an asset such as "text/localisation.csv", or null when it is missing or unreadable.</summary>
+    byte[]? Read(string name);
+}

@@ -1,0 +1,131 @@
+using System.Text;
+using Tideflat.Engine.Scene;
+
+namespace Tideflat.Game.Core;
+
+/// <summary>
+/// Every text the player reads, from one semicolon-separated table in English, German and Dutch.
+/// Parsed once when the manager is created; look-ups go by key in the current language, falling
+/// back to English; a language change is saved and announced with LanguageChanged.
+/// </summary>
+public sealed class LocalisationManager : Component
+{
+    public const string KeyNotFound = "<Localization key not found!>";
+
+    public byte[]? TxtAssetLocalizationCSV;
+#pragma warning disable IDE1006 // the table's field name as the rest of the game knows it
+    public List<LocalisationCSVRow> localizedCSVRows = [];
+#pragma warning restore IDE1006
+    public Language CurrentSelectedLanguage = Language.English;
+
+    private Language prevLanguage;
+
+    public static LocalisationManager? Instance { get; private set; }
+
+    /// <summary>The language the save held when the game started.</summary>
+    public Language PreviousLanguage => prevLanguage;
+
+    /// <summary>
+    /// Parses the table: the first line is a header, every other line up to the last line feed is
+    /// a row (text after the last line feed is not a row), and every semicolon separates fields.
+    /// </summary>
+    public static List<LocalisationCSVRow> ParseTable(byte[] table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        string[] lines = Encoding.UTF8.GetString(table).Split('\n');
+        var rows = new List<LocalisationCSVRow>(Math.Max(0, lines.Length - 2));
+        for (int i = 1; i <= lines.Length - 2; i++)
+        {
+            rows.Add(LocalisationCSVRow.FromFields(lines[i].Split(';')));
+        }
+
+        return rows;
+    }
+
+    /// <summary>Quotes off the ends, doubled quotes made single, carriage returns out, "[NL]" to line breaks — in that order.</summary>
+#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
+    public static string formatLocalizedString(string val)
+    {
+        ArgumentNullException.ThrowIfNull(val);
+        string text = val.TrimStart('"');
+        text = text.TrimEnd('"');
+        text = text.Replace("\"\"", "\"", StringComparison.Ordinal);
+        text = text.Replace("\r", string.Empty, StringComparison.Ordinal);
+        return text.Replace("[NL]", "\n", StringComparison.Ordinal);
+    }
+#pragma warning restore IDE1006
+
+    public void Initialize()
+    {
+        localizedCSVRows = ParseTable(TxtAssetLocalizationCSV ?? []);
+        SaveGame? save = GameManager.Instance?.CurrentSaveState;
+        if (GameManager.Instance is null || save?.UserSettingsData is null)
+        {
+            return;
+        }
+
+        CurrentSelectedLanguage = save.UserSettingsData.Language;
+        prevLanguage = CurrentSelectedLanguage;
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.LanguageChanged, CurrentSelectedLanguage);
+    }
+
+    public string GetLocalizedText(string key) => GetLocalizedText(key, CurrentSelectedLanguage);
+
+    public string GetLocalizedText(string key, Language language)
+    {
+        LocalisationCSVRow? row = null;
+        for (int i = 0; i < localizedCSVRows.Count; i++)
+        {
+            if (string.Equals(localizedCSVRows[i].Key, key, StringComparison.Ordinal))
+            {
+                row = localizedCSVRows[i];
+                break;
+            }
+        }
+
+        if (row is null)
+        {
+            return KeyNotFound;
+        }
+
+        int slot = (int)language;
+        string text = slot >= 0 && slot < row.Translations.Length ? formatLocalizedString(row.Translations[slot]) : string.Empty;
+        return text.Length > 0 ? text : formatLocalizedString(row.Translations[0]);
+    }
+
+    public void ChangeLanguage(Language newLanguage)
+    {
+        SaveGame? save = GameManager.Instance?.CurrentSaveState;
+        if (GameManager.Instance is null || save is null)
+        {
+            return;
+        }
+
+        save.UserSettingsData ??= new UserSettingsData();
+        save.UserSettingsData.Language = newLanguage;
+        CurrentSelectedLanguage = newLanguage;
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.LanguageChanged, CurrentSelectedLanguage);
+        save.Save();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !Instance.IsDestroyed)
+        {
+            World.Destroy(SceneObject);
+            return;
+        }
+
+        Instance = this;
+        World.KeepAcrossLoads(SceneObject);
+        Initialize();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+}

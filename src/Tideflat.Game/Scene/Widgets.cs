@@ -1,0 +1,97 @@
+using System.Numerics;
+using Tideflat.Engine;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.Scene;
+
+/// <summary>
+/// The building blocks every screen is made of, so that all buttons, plates and labels look and
+/// behave the same: a tinted plate, a picture, a word, a dip when pressed and a lift on hover.
+/// </summary>
+public static class Widgets
+{
+    public const string ButtonPlate = "pictures/ui/button_plate";
+    public const string RoundPlate = "pictures/ui/round_plate";
+    public const string PanelPlate = "pictures/ui/panel";
+
+    /// <summary>The button plate's corners: 56 of its 160 units, drawn 56 units wide.</summary>
+    public static readonly SpriteSlice ButtonSlice = new(56f / 160f, 56f);
+
+    /// <summary>The paper panel's corners: 72 of its 240 units.</summary>
+    public static readonly SpriteSlice PanelSlice = new(72f / 240f, 72f);
+
+    public static SceneObject Node(World world, string name, SceneObject? parent, RectTransform rect, bool active = true)
+    {
+        SceneObject o = world.CreateObject(name, parent, active);
+        o.AddComponent(rect);
+        return o;
+    }
+
+    /// <summary>A rectangle of the given size, its centre (x, y) from the middle of its parent.</summary>
+    public static RectTransform At(float x, float y, float width, float height) =>
+        new RectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(width, height));
+
+    public static RectTransform Filling(float inset = 0f) => new RectTransform().Fill(inset);
+
+    public static Picture Image(World world, SceneObject parent, string name, string? sprite, RectTransform rect, Color? color = null, bool raycast = false)
+    {
+        SceneObject o = Node(world, name, parent, rect);
+        return o.AddComponent(new Picture { Sprite = sprite, Color = color ?? Color.White, RaycastTarget = raycast, PreserveAspect = sprite is not null });
+    }
+
+    /// <summary>A text label bound to a key of the text table.</summary>
+    public static TextLabel Label(World world, SceneObject parent, string name, string key, RectTransform rect, float fontSize, bool bold = true, Color? color = null)
+    {
+        SceneObject o = Node(world, name, parent, rect);
+        TextLabel label = o.AddComponent(new TextLabel { FontSize = fontSize, Bold = bold, Color = color ?? Palette.Text });
+        o.AddComponent(new UILocalizedTextController { LocalizationKey = key });
+        return label;
+    }
+
+    /// <summary>
+    /// A button: a tinted plate with an icon above its word (or the icon alone when
+    /// <paramref name="labelKey"/> is null), the click listener and the hover/press look.
+    /// </summary>
+    public static Button Button(World world, SceneObject parent, string name, RectTransform rect, Color plateColor, string? icon, string? labelKey, float fontSize = 44f, Action? onClick = null)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        SceneObject o = Node(world, name, parent, rect);
+        Picture plate = o.AddComponent(new Picture { Sprite = ButtonPlate, Slice = ButtonSlice, Color = plateColor });
+        Button button = o.AddComponent(new Button { TargetGraphic = plate });
+        o.AddComponent(new SelectableLook());
+        if (onClick is not null)
+        {
+            button.OnClick.AddListener(onClick);
+        }
+
+        Vector2 size = rect.SizeDelta;
+        float labelHeight = labelKey is null ? 0f : fontSize * 1.5f;
+        if (icon is not null)
+        {
+            float iconHeight = size.Y - labelHeight - 44f;
+            var iconRect = new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f - (iconHeight / 2f)), new Vector2(size.X - 40f, iconHeight));
+            Image(world, o, "Icon", "pictures/" + icon, iconRect);
+        }
+
+        if (labelKey is not null)
+        {
+            var labelRect = icon is null
+                ? Filling(16f)
+                : new RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0f, 22f + (labelHeight / 2f)), new Vector2(size.X - 28f, labelHeight));
+            Label(world, o, "Label", labelKey, labelRect, fontSize, color: Palette.Text);
+        }
+
+        return button;
+    }
+
+    /// <summary>A back button with the arrow and the word, for the same top-left corner on every screen.</summary>
+    public static Button BackButton(World world, SceneObject parent, Action onClick)
+    {
+        var rect = new RectTransform().Place(new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(220f, 170f));
+        Button back = Button(world, parent, "Back", rect, Palette.Secondary, "icons/back", "LOC_UI_BACK", 40f, onClick);
+        back.SceneObject.AddComponent(new Ui.EscapeTarget { Button = back });
+        return back;
+    }
+}

@@ -1,0 +1,53 @@
+using Tideflat.Engine.Input;
+using Tideflat.Engine.Scene;
+
+namespace Tideflat.Game.Ui;
+
+/// <summary>
+/// Keys for those who do not use the mouse: Escape takes the same way out as the screen's own back
+/// or "no" control (the open pop-up first, then the open panel); F11 switches full screen on and off.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    public PopUpManager? PopUps;
+    public UIManager? Panels;
+
+    protected override void Update()
+    {
+        InputState input = World.Input;
+        if (input.GetKeyDown(Key.F11))
+        {
+            Services.Display.FullScreen = !Services.Display.FullScreen;
+        }
+
+        if (input.GetKeyDown(Key.Escape) && World.EventSystem.CurrentSelected is null)
+        {
+            GoBack();
+        }
+    }
+
+    /// <summary>Presses the escape control of the active pop-up, or else of the shown panel.</summary>
+    public bool GoBack()
+    {
+        PopUpController? popUp = PopUps?.ActivePopUp;
+        if (popUp is not null && !popUp.IsDestroyed && popUp.SceneObject.ActiveInHierarchy && Press(popUp.SceneObject))
+        {
+            return true;
+        }
+
+        SceneObject? panel = Panels?.ShownPanel();
+        return panel is not null && Press(panel);
+    }
+
+    private static bool Press(SceneObject screen)
+    {
+        EscapeTarget? target = screen.GetComponentInChildren<EscapeTarget>();
+        if (target?.Button is null || !target.Button.IsActiveAndEnabled || !target.Button.Interactable)
+        {
+            return false;
+        }
+
+        target.Button.Press();
+        return true;
+    }
+}
