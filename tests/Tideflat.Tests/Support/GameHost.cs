@@ -1,4 +1,5 @@
 using Tideflat.Engine.Hosting;
+using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
 using Tideflat.Game.Core;
 using Tideflat.Game.Scene;
@@ -29,6 +30,32 @@ internal sealed class GameHost : IDisposable
     public string SavePath => Host.Files.Combine(Host.Files.PersistentDataPath, "saveload.json");
 
     public string? SavedText => Host.Files.Exists(SavePath) ? Host.Files.ReadAllText(SavePath) : null;
+
+    /// <summary>An object by its path from a root, e.g. "Canvas/MainMenu/Title".</summary>
+    public SceneObject FindObject(string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        string rootName = slash < 0 ? path : path[..slash];
+        for (int i = 0; i < Host.World.RootCount; i++)
+        {
+            SceneObject root = Host.World.GetRoot(i);
+            if (root.Name != rootName)
+            {
+                continue;
+            }
+
+            SceneObject? found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        throw new InvalidOperationException("No object at " + path);
+    }
+
+    public T Find<T>(string path)
+        where T : class => FindObject(path).GetComponent<T>() ?? throw new InvalidOperationException("No " + typeof(T).Name + " at " + path);
 
     public void Dispose()
     {
