@@ -74,12 +74,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             Vector2 position = Content.AnchoredPosition;
             if (content.Width > view.Width)
             {
-                position.X += content.X - (view.X - (value.X * (content.Width - view.Width)));
+                position.X += view.X - (value.X * (content.Width - view.Width)) - content.X;
             }
 
             if (content.Height > view.Height)
             {
-                position.Y += content.Y - (view.Y - (value.Y * (content.Height - view.Height)));
+                position.Y += view.Y - (value.Y * (content.Height - view.Height)) - content.Y;
             }
 
             SetContentPosition(position);
