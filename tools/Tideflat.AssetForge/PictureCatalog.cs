@@ -12,5 +12,22 @@ internal static class PictureCatalog
     [
         CoastBackground.Picture,
         TitleLogo.Picture,
+        UiPlates.ButtonPlate,
+        UiPlates.Panel,
+        UiPlates.RoundPlate,
+        UiPlates.BarTrack,
+        UiPlates.Knob,
+        UiPlates.Field,
+        MenuIcons.UnderWater,
+        MenuIcons.Beach,
+        MenuIcons.Gallery,
+        MenuIcons.Options,
+        MenuIcons.Info,
+        SignIcons.Back,
+        SignIcons.Yes,
+        SignIcons.No,
+        SignIcons.Pause,
+        SignIcons.Play,
+        Kivo.Still,
     ];
 }

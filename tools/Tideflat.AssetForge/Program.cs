@@ -13,7 +13,7 @@ internal static class Program
         "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME]\n" +
         "  --out DIR    assets folder to write into (default: the repository's assets folder);\n" +
         "               pictures go to DIR/pictures/NAME.png\n" +
-        "  --only NAME  draw just this picture\n" +
+        "  --only NAME  draw just this picture; names may hold a folder (ui/button_plate)\n" +
         "  --list       print the picture names and stop\n" +
         "  --help       print this text";
 

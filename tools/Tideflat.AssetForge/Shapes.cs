@@ -141,6 +141,49 @@ internal static class Shapes
     public static SKPath Transformed(SKPath path, SKMatrix matrix) =>
         Build(p => p.AddPath(path, in matrix, SKPathAddMode.Append));
 
+    /// <summary>
+    /// The area a round-capped stroke of <paramref name="width"/> would cover, as a shape of its
+    /// own: fat lines (a check mark, a cross) can then be shaded inside and outlined like any body.
+    /// </summary>
+    public static SKPath Thick(SKPath line, float width)
+    {
+        using SKPaint paint = StrokePaint(SKColors.White, width);
+        using var builder = new SKPathBuilder();
+        if (!paint.GetFillPath(line, builder, Forge.Supersample))
+        {
+            throw new InvalidOperationException("A stroke could not be turned into a shape.");
+        }
+
+        using SKPath raw = builder.Detach();
+        // The stroker leaves overlapping pieces at joins; one clean contour outlines without seams.
+        return raw.Simplify() ?? throw new InvalidOperationException("A stroke shape could not be simplified.");
+    }
+
+    /// <summary>
+    /// A closed polygon whose every corner is rounded with the same radius, inside corners too:
+    /// arrows, triangles and teeth that have no sharp point anywhere.
+    /// </summary>
+    public static SKPath RoundedPolygon(SKPoint[] corners, float radius) =>
+        RoundedPolygon(corners, [.. corners.Select(_ => radius)]);
+
+    /// <summary>
+    /// A closed polygon with a radius of its own at each corner, for shapes whose short edges
+    /// cannot take the rounding of the long ones.
+    /// </summary>
+    public static SKPath RoundedPolygon(SKPoint[] corners, float[] radii) => Build(p =>
+    {
+        int n = corners.Length;
+        SKPoint last = corners[n - 1];
+        SKPoint first = corners[0];
+        p.MoveTo((last.X + first.X) / 2f, (last.Y + first.Y) / 2f);
+        for (int i = 0; i < n; i++)
+        {
+            p.ArcTo(corners[i], corners[(i + 1) % n], radii[i]);
+        }
+
+        p.Close();
+    });
+
     /// <summary>One shape from many: overlapping circles become a single cloud with one outline.</summary>
     public static SKPath Union(IEnumerable<SKPath> parts)
     {
