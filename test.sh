@@ -8,6 +8,7 @@ cd "$(dirname "$0")"
 
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 have_lib() { ldconfig -p 2>/dev/null | grep -q "$1"; }
 have_lib 'libGL.so.1' || missing+=(libgl1)
 have_lib 'libX11.so.6' || missing+=(libx11-6)

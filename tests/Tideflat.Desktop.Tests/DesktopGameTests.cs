@@ -156,7 +156,16 @@ public sealed class DesktopGameTests : IClassFixture<VirtualScreenFixture>, IDis
 
 public sealed class VirtualScreenFixture : IDisposable
 {
-    public VirtualScreen Screen { get; } = new();
+    public VirtualScreenFixture()
+    {
+        Screen = new VirtualScreen();
+        Current = Screen.Display;
+    }
+
+    /// <summary>The display of the screen in use, for tools started by a test.</summary>
+    public static string? Current { get; private set; }
+
+    public VirtualScreen Screen { get; }
 
     public void Dispose() => Screen.Dispose();
 }

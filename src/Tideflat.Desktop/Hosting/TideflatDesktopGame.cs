@@ -51,6 +51,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             IsFullScreen = false,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -63,6 +64,9 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
     /// <summary>Milliseconds from process start to the first frame on screen, once it was shown.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>How many draw calls the last frame took (for benchmarks and the smoke-test log).</summary>
+    public int LastFrameDrawCalls => renderer?.LastFrameDrawCalls ?? 0;
 
     /// <summary>Asks the game to close as if the window were closed; safe from any thread (a signal).</summary>
     public void RequestExit() => exitRequested = true;
@@ -89,6 +93,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);
         fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
+
+        // The devices are read before anything of the scene runs, from its very first frame on.
+        world.AddInputSystem(new DesktopInput(this));
+        FollowBackBuffer();
 
         log.Info("Data folder: " + dataDir);
         TideflatScene.Build(world);
@@ -118,6 +126,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             world.EndFrame();
         }
 
+        FollowBackBuffer();
         world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
         frameOpen = true;
         base.Update(gameTime);
@@ -130,10 +139,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             return;
         }
 
-        renderer.Draw(world, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        // Full screen may have been switched during the update: draw for the back buffer as it is now.
+        FollowBackBuffer();
+        renderer.Draw(world);
         framesDrawn++;
         if (options.ExitAfterFrames is int last && framesDrawn >= last)
         {
+            log.Info("Last frame: " + renderer.LastFrameDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture) + " draw calls");
             if (options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -166,6 +178,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         fonts?.Dispose();
         textures?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>Tells the engine the back buffer's size, which is what touches and drawing are measured in.</summary>
+    private void FollowBackBuffer()
+    {
+        PresentationParameters back = GraphicsDevice.PresentationParameters;
+        world?.Screen.SetSize(back.BackBufferWidth, back.BackBufferHeight);
     }
 
     private void FollowWindowSize()

@@ -8,6 +8,9 @@ namespace Tideflat.Desktop.Rendering;
 /// <summary>The game's typeface, Andika, regular and bold, rendered at any size on demand.</summary>
 internal sealed class FontStore : IDisposable
 {
+    /// <summary>Smaller type is not worth rasterising: it cannot be read at any distance.</summary>
+    public const int MinimumPixelSize = 4;
+
     private readonly FontSystem regular = new();
     private readonly FontSystem bold = new();
 
@@ -21,7 +24,9 @@ internal sealed class FontStore : IDisposable
     public bool Available { get; }
 
     /// <summary>The font at a pixel size; sizes are rounded so the glyph cache stays small.</summary>
-    public SpriteFontBase Get(bool isBold, float pixelSize) => (isBold ? bold : regular).GetFont(MathF.Max(4f, MathF.Round(pixelSize)));
+    public SpriteFontBase Get(bool isBold, float pixelSize) => Get(isBold, (int)MathF.Round(pixelSize));
+
+    public SpriteFontBase Get(bool isBold, int pixelSize) => (isBold ? bold : regular).GetFont(Math.Max(MinimumPixelSize, pixelSize));
 
     /// <summary>
     /// Rasterises a few letters once, off the main thread (the store is made on a worker while the

@@ -164,26 +164,27 @@ public sealed class EventSystem
             return;
         }
 
+        // A mask clips what is below it, as drawing does; its own graphics are clipped by the masks above.
+        Rect childClip = clip;
         for (int k = 0; k < o.ComponentCount; k++)
         {
             Component c = o.GetComponentAt(k);
             if (c is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled && g.Rect is not null)
             {
-                Rect area = g.Area;
-                if (area.Contains(point) && clip.Contains(point))
+                if (g.Area.Contains(point) && clip.Contains(point))
                 {
                     results.Add(g);
                 }
             }
             else if (c is RectMask && c.IsActiveAndEnabled && o.GetComponent<RectTransform>() is RectTransform maskRect)
             {
-                clip = clip.Intersect(maskRect.WorldRect);
+                childClip = clip.Intersect(maskRect.WorldRect);
             }
         }
 
         for (int i = 0; i < o.ChildCount; i++)
         {
-            Collect(o.GetChild(i), point, clip, results);
+            Collect(o.GetChild(i), point, childClip, results);
         }
     }
 

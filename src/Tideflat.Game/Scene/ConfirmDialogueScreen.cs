@@ -21,8 +21,8 @@ public static class ConfirmDialogueScreen
 
         var popUp = new ConfirmDialoguePopUp { popUpID = PopupID.ConfirmDialogue, TextComp = question, BGButton = background };
         root.AddComponent(popUp);
-        popUp.ConfirmButton = Widgets.Button(world, sheet, "Yes", Widgets.At(-210f, -130f, 300f, 220f), Palette.Primary, "icons/yes", "LOC_UI_YES", 48f, popUp.OnClickConfirm);
-        popUp.DeclineButton = Widgets.Button(world, sheet, "No", Widgets.At(210f, -130f, 300f, 220f), Palette.Coral, "icons/no", "LOC_UI_NO", 48f, popUp.OnClickDecline);
+        popUp.ConfirmButton = Widgets.Button(world, sheet, "Yes", Widgets.At(-210f, -130f, 300f, 220f), Palette.Panel, "icons/yes", "LOC_UI_YES", 48f, popUp.OnClickConfirm);
+        popUp.DeclineButton = Widgets.Button(world, sheet, "No", Widgets.At(210f, -130f, 300f, 220f), Palette.Panel, "icons/no", "LOC_UI_NO", 48f, popUp.OnClickDecline);
         background.OnClick.AddListener(popUp.OnClickDecline);
         root.AddComponent(new EscapeTarget { Button = popUp.DeclineButton });
         return popUp;

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using StbImageSharp;
+using Tideflat.Desktop.Tests.Support;
+using Xunit;
+
+namespace Tideflat.Desktop.Tests;
+
+public sealed class MainMenuWindowTests : IClassFixture<VirtualScreenFixture>, IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    private readonly string display;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tideflat-menu-" + Guid.NewGuid().ToString("N"));
+
+    public MainMenuWindowTests(VirtualScreenFixture screen)
+    {
+        display = screen.Screen.Display;
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_main_menu_in_English_and_in_German_is_drawn_and_the_words_differ()
+    {
+        ImageResult english = Shoot("en", language: 0);
+        ImageResult german = Shoot("de", language: 1);
+
+        int differing = 0;
+        for (int i = 0; i < english.Data.Length; i += 3)
+        {
+            if (Math.Abs(english.Data[i] - german.Data[i]) + Math.Abs(english.Data[i + 1] - german.Data[i + 1]) > 60)
+            {
+                differing++;
+            }
+        }
+
+        // Same coast, same buttons, other words: a few thousand pixels change, not the whole picture.
+        int pixels = english.Width * english.Height;
+        Assert.InRange(differing, pixels / 500, pixels / 5);
+    }
+
+    [Fact]
+    public void A_real_click_on_the_settings_button_opens_its_panel()
+    {
+        using var game = new GameProcess(display, "--data-dir", Path.Combine(folder, "click"));
+        game.WaitForOutput("First frame shown", Limit);
+        using var x = new X11(display);
+        nuint window = 0;
+        for (int i = 0; i < 200 && window == 0; i++)
+        {
+            window = x.FindWindow("Tideflat");
+            Thread.Sleep(50);
+        }
+
+        Assert.NotEqual<nuint>(0, window);
+        Thread.Sleep(500);
+
+        // The settings button sits at design (-810, 420): 100, 80 in a 1280 × 720 window.
+        RunXdotool("mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "100", "80");
+        Thread.Sleep(200);
+        RunXdotool("click", "1");
+
+        game.WaitForOutput("Toggle Panel: Options", Limit);
+        x.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(Limit));
+    }
+
+    private static void RunXdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = VirtualScreenFixture.Current ?? string.Empty;
+        using Process tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (apt-get install xdotool)");
+        tool.WaitForExit(10000);
+        Assert.True(tool.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + tool.StandardError.ReadToEnd());
+    }
+
+    private ImageResult Shoot(string name, int language)
+    {
+        string data = Path.Combine(folder, name);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "saveload.json"), "{\"SavegameVersion\":1,\"UserSettingsData\":{\"Language\":" + language + ",\"EnableNotifications\":true},\"UserProgressData\":{\"IsFirstStartDone\":true,\"WasteState\":100}}");
+        string shot = Path.Combine(folder, name + ".png");
+        using var game = new GameProcess(display, "--data-dir", data, "--screenshot", shot, "--exit-after-frames", "12");
+        Assert.Equal(0, game.WaitForExit(Limit));
+        using FileStream file = File.OpenRead(shot);
+        ImageResult image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
+        Assert.True(image.Data.Distinct().Count() > 100, "the menu is not blank");
+        return image;
+    }
+}
