@@ -18,7 +18,9 @@ public sealed class GameManager : Component
     private bool _selectinScreenActive;
     private bool _PopUpActive;
 
-    public static GameManager? Instance { get; private set; }
+    private static GameManager? instance;
+
+    public static GameManager? Instance => instance;
 
     /// <summary>True while a mini game's object-selection screen is shown; pauses the game.</summary>
     public bool SelectionScreenActive
@@ -76,16 +78,10 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && !Instance.IsDestroyed)
+        if (Singleton.Claim(ref instance, this))
         {
-            // The first manager and its loaded save stay; a second one (another scene's copy) goes.
-            World.Destroy(SceneObject);
-            return;
+            Initialize();
         }
-
-        Instance = this;
-        World.KeepAcrossLoads(SceneObject);
-        Initialize();
     }
 
     protected override void OnEnable()
@@ -112,9 +108,9 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            Instance = null;
+            instance = null;
         }
     }
 

@@ -20,7 +20,9 @@ public sealed class LocalisationManager : Component
 
     private Language prevLanguage;
 
-    public static LocalisationManager? Instance { get; private set; }
+    private static LocalisationManager? instance;
+
+    public static LocalisationManager? Instance => instance;
 
     /// <summary>The language the save held when the game started.</summary>
     public Language PreviousLanguage => prevLanguage;
@@ -110,22 +112,17 @@ public sealed class LocalisationManager : Component
 
     protected override void Awake()
     {
-        if (Instance is not null && !Instance.IsDestroyed)
+        if (Singleton.Claim(ref instance, this))
         {
-            World.Destroy(SceneObject);
-            return;
+            Initialize();
         }
-
-        Instance = this;
-        World.KeepAcrossLoads(SceneObject);
-        Initialize();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            Instance = null;
+            instance = null;
         }
     }
 }
