@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tideflat.Bench.Events;
+using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.FrameCost;
 using Tideflat.Bench.Micro;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup"];
+string[] known = ["frame", "events", "save", "startup", "menu"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -67,6 +68,7 @@ Run("frame", () => FrameCostBench.Run(quick));
 Run("events", () => EventDispatchBench.Run(quick));
 Run("save", () => SaveLatencyBench.Run(quick));
 Run("startup", () => StartupBench.Run(quick));
+Run("menu", () => MainMenuFrameBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");

@@ -15,9 +15,9 @@ internal static partial class StartupBench
 {
     private const int FramesBeforeExit = 3;
     private const double TargetRatio = 1.5;
-    private const string GameProject = "src/Tideflat.Desktop/Tideflat.Desktop.csproj";
+    internal const string GameProject = "src/Tideflat.Desktop/Tideflat.Desktop.csproj";
     private const string BaselineProject = "bench/Tideflat.Bench.Baseline/Tideflat.Bench.Baseline.csproj";
-    private const string GameOutput = "src/Tideflat.Desktop/bin/Release/net10.0/Tideflat";
+    internal const string GameOutput = "src/Tideflat.Desktop/bin/Release/net10.0/Tideflat";
     private const string BaselineOutput = "bench/Tideflat.Bench.Baseline/bin/Release/net10.0/Tideflat.Bench.Baseline";
 
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
@@ -200,7 +200,7 @@ internal static partial class StartupBench
     }
 
     /// <summary>Null when the build succeeded, else the end of its output.</summary>
-    private static string? Build(string root, string project, out double seconds)
+    internal static string? Build(string root, string project, out double seconds)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -236,7 +236,7 @@ internal static partial class StartupBench
         return text.Length > 2000 ? text[^2000..] : text;
     }
 
-    private static ChildRun RunOnce(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
+    internal static ChildRun RunOnce(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
     {
         var info = new ProcessStartInfo(executable)
         {

@@ -33,6 +33,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private bool quitSent;
     private bool frameOpen;
     private int framesDrawn;
+    private readonly FrameStats stats = new(warmUpFrames: 120);
     private volatile bool exitRequested;
 
     public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading)
@@ -127,7 +128,9 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         FollowBackBuffer();
+        stats.BeginUpdate();
         world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        stats.EndUpdate();
         frameOpen = true;
         base.Update(gameTime);
     }
@@ -141,11 +144,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
         // Full screen may have been switched during the update: draw for the back buffer as it is now.
         FollowBackBuffer();
+        stats.BeginDraw();
         renderer.Draw(world);
         framesDrawn++;
         if (options.ExitAfterFrames is int last && framesDrawn >= last)
         {
             log.Info("Last frame: " + renderer.LastFrameDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture) + " draw calls");
+            log.Info(stats.Summary(renderer.LastFrameDrawCalls));
             if (options.ScreenshotPath is not null)
             {
                 SaveScreenshot(options.ScreenshotPath);
@@ -160,6 +165,8 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             world.EndFrame();
             frameOpen = false;
         }
+
+        stats.EndFrame();
     }
 
     protected override void EndDraw()
