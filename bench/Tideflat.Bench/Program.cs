@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tideflat.Bench.Events;
-using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.FrameCost;
+using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.Micro;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
