@@ -49,9 +49,9 @@ public static class MainMenuScreen
             () => panels.TogglePanel((int)UIWindow.MiniGame2));
         Widgets.Button(world, screen, "GalleryButton", Widgets.At(650f, -360f, 250f, 240f), Palette.Coral, "icons/gallery", "LOC_MENU_GALLERY", 42f,
             () => panels.TogglePanel((int)UIWindow.Achievments));
-        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-810f, 420f, 220f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 34f,
+        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-800f, 420f, 250f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 38f,
             () => panels.TogglePanel((int)UIWindow.Options));
-        Widgets.Button(world, screen, "InfoButton", Widgets.At(-560f, 420f, 220f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
+        Widgets.Button(world, screen, "InfoButton", Widgets.At(-515f, 420f, 230f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
             () => panels.TogglePanel((int)UIWindow.Info));
 
         return screen;

@@ -18,10 +18,10 @@ public static class PlaceholderPanel
 
         // The coast stays visible around a paper sheet; the sheet takes every tap meant for the menu below.
         Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.45f), raycast: true);
-        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -20f, 1500f, 860f));
+        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(80f, -50f, 1440f, 820f));
         sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Tideflat.Engine.Color.White });
 
-        Widgets.Label(world, sheet, "Title", titleKey, Widgets.At(0f, 320f, 1200f, 120f), 84f);
+        Widgets.Label(world, sheet, "Title", titleKey, Widgets.At(0f, 300f, 1200f, 120f), 80f);
         Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(-420f, -90f, 300f, 375f));
         TextLabel note = Widgets.Label(world, sheet, "ComingSoon", "LOC_PANEL_COMING_SOON", Widgets.At(200f, -60f, 820f, 300f), 52f, bold: false);
         note.Alignment = TextAlignment.Left;

@@ -18,7 +18,7 @@ public sealed class MainMenuFlowTests
         Listen();
         game.Host.Step();
 
-        game.Host.Tap(-810f, 420f);
+        game.Host.Tap(-800f, 420f);
         Assert.True(game.FindObject("Canvas/OptionsPanel").ActiveSelf);
         Assert.Equal(["Opened Options"], events);
 
@@ -32,7 +32,7 @@ public sealed class MainMenuFlowTests
     [InlineData(-215f, -345f, "MiniGame1")]
     [InlineData(215f, -345f, "MiniGame2")]
     [InlineData(650f, -360f, "Achievments")]
-    [InlineData(-560f, 420f, "Info")]
+    [InlineData(-515f, 420f, "Info")]
     public void Every_menu_button_opens_its_panel_and_its_back_button_returns(float x, float y, string window)
     {
         using var game = new GameHost();
@@ -64,7 +64,7 @@ public sealed class MainMenuFlowTests
         game.Host.Tap(-215f, -345f);
         SceneObject question = game.FindObject("PopUps/ConfirmDialogue");
 
-        game.Host.Tap(-810f, 430f);
+        game.Host.Tap(-800f, 430f);
         Assert.True(question.ActiveSelf);
         Assert.True(game.Manager.ConfirmPopUpActive);
         Assert.True(game.Manager.Paused);
@@ -76,18 +76,18 @@ public sealed class MainMenuFlowTests
         Assert.Contains("Decline", game.Host.Log.Lines);
         Assert.True(game.FindObject("Canvas/MiniGame1Panel").ActiveSelf);
 
-        game.Host.Tap(-810f, 430f);
+        game.Host.Tap(-800f, 430f);
         game.Host.PressKey(Key.Escape); // Escape answers "no" as well
         Assert.False(question.ActiveSelf);
         Assert.True(game.FindObject("Canvas/MiniGame1Panel").ActiveSelf);
 
-        game.Host.Tap(-810f, 430f);
+        game.Host.Tap(-800f, 430f);
         game.Host.Tap(700f, 400f); // beside the question: "no" too
         Assert.False(question.ActiveSelf);
         Assert.True(game.FindObject("Canvas/MiniGame1Panel").ActiveSelf);
 
         events.Clear();
-        game.Host.Tap(-810f, 430f);
+        game.Host.Tap(-800f, 430f);
         game.Host.Tap(-210f, -130f); // yes
         Assert.False(game.FindObject("Canvas/MiniGame1Panel").ActiveSelf);
         Assert.Contains("Closed MiniGame1", events);
@@ -100,7 +100,7 @@ public sealed class MainMenuFlowTests
     {
         using var game = new GameHost();
         game.Host.Step();
-        game.Host.Tap(-560f, 420f); // info
+        game.Host.Tap(-515f, 420f); // info
         game.Host.Tap(215f, -345f); // where the beach game's button is, under the info panel
 
         Assert.True(game.FindObject("Canvas/InfoPanel").ActiveSelf);
