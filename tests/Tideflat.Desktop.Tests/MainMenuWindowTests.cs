@@ -55,8 +55,8 @@ public sealed class MainMenuWindowTests : IClassFixture<VirtualScreenFixture>, I
         Assert.NotEqual<nuint>(0, window);
         Thread.Sleep(500);
 
-        // The settings button sits at design (-800, 420): 107, 80 in a 1280 × 720 window.
-        RunXdotool("mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "107", "80");
+        // The settings button sits at design (-810, 420): 100, 80 in a 1280 × 720 window.
+        RunXdotool("mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "100", "80");
         Thread.Sleep(200);
         RunXdotool("click", "1");
 

@@ -38,7 +38,7 @@ public static class MainMenuScreen
         }
 
         Widgets.Image(world, screen, "Kivo", KivoPicture, Widgets.At(-720f, -250f, 320f, 400f));
-        Widgets.Image(world, screen, "Title", TitlePicture, Widgets.At(0f, 375f, 1100f, 320f));
+        Widgets.Image(world, screen, "Title", TitlePicture, Widgets.At(60f, 378f, 1060f, 308f));
         TextLabel tagline = Widgets.Label(world, screen, "Tagline", "LOC_MENU_TAGLINE", Widgets.At(0f, 195f, 1400f, 80f), 52f);
         tagline.OutlineWidth = 5f;
         tagline.OutlineColor = Palette.Panel;
@@ -49,9 +49,9 @@ public static class MainMenuScreen
             () => panels.TogglePanel((int)UIWindow.MiniGame2));
         Widgets.Button(world, screen, "GalleryButton", Widgets.At(650f, -360f, 250f, 240f), Palette.Coral, "icons/gallery", "LOC_MENU_GALLERY", 42f,
             () => panels.TogglePanel((int)UIWindow.Achievments));
-        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-800f, 420f, 250f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 38f,
+        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-810f, 420f, 240f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 38f,
             () => panels.TogglePanel((int)UIWindow.Options));
-        Widgets.Button(world, screen, "InfoButton", Widgets.At(-515f, 420f, 230f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
+        Widgets.Button(world, screen, "InfoButton", Widgets.At(-540f, 420f, 220f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
             () => panels.TogglePanel((int)UIWindow.Info));
 
         return screen;

@@ -18,7 +18,7 @@ public sealed class MainMenuFlowTests
         Listen();
         game.Host.Step();
 
-        game.Host.Tap(-800f, 420f);
+        game.Host.Tap(-810f, 420f);
         Assert.True(game.FindObject("Canvas/OptionsPanel").ActiveSelf);
         Assert.Equal(["Opened Options"], events);
 
@@ -32,7 +32,7 @@ public sealed class MainMenuFlowTests
     [InlineData(-215f, -345f, "MiniGame1")]
     [InlineData(215f, -345f, "MiniGame2")]
     [InlineData(650f, -360f, "Achievments")]
-    [InlineData(-515f, 420f, "Info")]
+    [InlineData(-540f, 420f, "Info")]
     public void Every_menu_button_opens_its_panel_and_its_back_button_returns(float x, float y, string window)
     {
         using var game = new GameHost();
@@ -100,7 +100,7 @@ public sealed class MainMenuFlowTests
     {
         using var game = new GameHost();
         game.Host.Step();
-        game.Host.Tap(-515f, 420f); // info
+        game.Host.Tap(-540f, 420f); // info
         game.Host.Tap(215f, -345f); // where the beach game's button is, under the info panel
 
         Assert.True(game.FindObject("Canvas/InfoPanel").ActiveSelf);

@@ -73,7 +73,7 @@ public sealed partial class LocalisationTests
         Assert.Equal(Language.Dutch, game.Save.UserSettingsData!.Language);
         Assert.Contains("\"Language\":2,", game.SavedText, StringComparison.Ordinal);
         Assert.Equal("Onder water", menuLabel.Text);
-        game.Host.Tap(-800f, 420f); // the options button
+        game.Host.Tap(-810f, 420f); // the options button
         Assert.Equal("Instellingen", hiddenTitle.Text);
     }
 
