@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Tideflat.Desktop;
+using Tideflat.Desktop.Audio;
 using Tideflat.Desktop.Hosting;
 using Tideflat.Desktop.Rendering;
 using Tideflat.Desktop.Services;
@@ -31,7 +32,7 @@ var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictur
 Task<FontStore> fonts = Task.Run(() => new FontStore(assetsRoot, log));
 _ = Task.Run(SaveGame.WarmUp);
 
-using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir, assetsRoot, preloader, fonts);
+using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir, assetsRoot, preloader, fonts, new DesktopAudioOutput(assetsRoot, log, TideflatScene.FirstSounds));
 
 // A polite kill (logout, Ctrl+C in a terminal) closes the game like its window: the save is written.
 using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Tideflat.Desktop.Audio;
 using Tideflat.Desktop.Rendering;
 using Tideflat.Desktop.Services;
 using Tideflat.Engine.Scene;
@@ -25,6 +26,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private readonly string assetsRoot;
     private readonly PicturePreloader? preloader;
     private readonly Task<FontStore> fontsLoading;
+    private readonly DesktopAudioOutput audio;
     private World? world;
     private TextureStore? textures;
     private FontStore? fonts;
@@ -33,11 +35,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private bool quitSent;
     private bool frameOpen;
     private int framesDrawn;
+    private bool drawn;
     private readonly FrameStats stats = new(warmUpFrames: 120);
     private volatile bool exitRequested;
 
-    public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading)
+    public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading, DesktopAudioOutput audio)
     {
+        this.audio = audio;
         this.fontsLoading = fontsLoading;
         this.options = options;
         this.log = log;
@@ -89,6 +93,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             DeviceLanguage = new SystemDeviceLanguage(),
             Display = new DesktopDisplay(graphics, Window),
             Assets = new DirectoryAssetSource(assetsRoot),
+            Audio = audio,
         };
         world = new World(services);
         textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);
@@ -160,13 +165,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         base.Draw(gameTime);
-        if (frameOpen)
-        {
-            world.EndFrame();
-            frameOpen = false;
-        }
-
-        stats.EndFrame();
+        drawn = true;
     }
 
     protected override void EndDraw()
@@ -177,6 +176,16 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             log.Info("First frame shown " + Math.Round(FirstFrameMilliseconds.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
         }
+
+        // The frame is on screen: now the end-of-frame routines (the first one starts the music).
+        if (drawn && frameOpen && world is not null)
+        {
+            world.EndFrame();
+            frameOpen = false;
+            stats.EndFrame();
+        }
+
+        drawn = false;
     }
 
     protected override void UnloadContent()
@@ -184,6 +193,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
+        audio.Dispose();
         base.UnloadContent();
     }
 

@@ -21,6 +21,8 @@ public sealed class HeadlessHost
         Language = new FixedDeviceLanguage(deviceLanguage);
         Display = new FakeDisplay();
         Files = files ?? new MemoryFileSystem();
+        IAssetSource assetSource = assets ?? DirectoryAssetSource.BesideProgram();
+        Audio = new HeadlessAudioOutput(assetSource);
         World = new World(new EngineServices
         {
             Clock = Clock,
@@ -29,7 +31,8 @@ public sealed class HeadlessHost
             Log = Log,
             DeviceLanguage = Language,
             Display = Display,
-            Assets = assets ?? DirectoryAssetSource.BesideProgram(),
+            Assets = assetSource,
+            Audio = Audio,
         });
         World.AddInputSystem(Input);
     }
@@ -38,6 +41,9 @@ public sealed class HeadlessHost
     public ScriptedInput Input { get; } = new();
 
     public World World { get; }
+
+    /// <summary>Sound that is only recorded; clips end after their length.</summary>
+    public HeadlessAudioOutput Audio { get; }
 
     public FakeClock Clock { get; }
 
@@ -59,6 +65,7 @@ public sealed class HeadlessHost
     public void Step(float frameTime = DefaultFrameTime)
     {
         Clock.Advance(TimeSpan.FromSeconds(frameTime));
+        Audio.Advance(frameTime);
         World.Frame(frameTime);
     }
 

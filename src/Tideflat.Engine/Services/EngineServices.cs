@@ -16,4 +16,6 @@ public sealed class EngineServices
     public required IDisplay Display { get; init; }
 
     public required IAssetSource Assets { get; init; }
+
+    public required Audio.IAudioOutput Audio { get; init; }
 }

@@ -23,6 +23,9 @@ public static class TideflatScene
         MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, MainMenuScreen.KivoPicture, Widgets.ButtonPlate,
     ];
 
+    /// <summary>The sounds of the first seconds (the menu music), worth reading while the window opens.</summary>
+    public static IReadOnlyList<string> FirstSounds { get; } = ["sounds/menu_music"];
+
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);

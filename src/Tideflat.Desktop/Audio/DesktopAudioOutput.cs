@@ -1,0 +1,164 @@
+using Microsoft.Xna.Framework.Audio;
+using Tideflat.Engine.Audio;
+using Tideflat.Engine.Services;
+
+namespace Tideflat.Desktop.Audio;
+
+/// <summary>
+/// Sound through MonoGame's sound effects (OpenAL). Clips load from assets/sounds on first use. With
+/// no sound device the game runs silent: that is said once in the log, and every voice is quiet.
+/// </summary>
+internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
+{
+    private readonly string assetsRoot;
+    private readonly ILog log;
+    private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<byte[]?>> preloaded = new(StringComparer.Ordinal);
+
+    public DesktopAudioOutput(string assetsRoot, ILog log, IEnumerable<string> preload)
+    {
+        this.assetsRoot = assetsRoot;
+        this.log = log;
+        foreach (string name in preload)
+        {
+            string path = PathOf(name);
+            preloaded[name] = Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
+        }
+
+        try
+        {
+            // Touching the master volume makes OpenAL open the device, or fail here rather than mid-game.
+            SoundEffect.MasterVolume = 1f;
+            Available = true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            Available = false;
+            log.Info("No sound device, the game runs silent: " + e.Message);
+        }
+    }
+
+    public bool Available { get; }
+
+    public IAudioVoice CreateVoice() => new Voice(this);
+
+    public void Dispose()
+    {
+        foreach (SoundEffect? effect in clips.Values)
+        {
+            effect?.Dispose();
+        }
+
+        clips.Clear();
+    }
+
+    /// <summary>MonoGame's pitch is in octaves from −1 to 1; ours is a speed factor.</summary>
+    internal static float ToOctaves(float factor) => factor <= 0f ? 0f : Math.Clamp(MathF.Log2(factor), -1f, 1f);
+
+    private string PathOf(string name) => Path.Combine(assetsRoot, name + ".wav");
+
+    private SoundEffect? Load(AudioClip clip)
+    {
+        if (!Available)
+        {
+            return null;
+        }
+
+        if (clips.TryGetValue(clip.Name, out SoundEffect? known))
+        {
+            return known;
+        }
+
+        SoundEffect? effect = null;
+        try
+        {
+            byte[]? bytes = preloaded.Remove(clip.Name, out Task<byte[]?>? task) ? task.GetAwaiter().GetResult() : null;
+            bytes ??= File.ReadAllBytes(PathOf(clip.Name));
+            using var stream = new MemoryStream(bytes, writable: false);
+            effect = SoundEffect.FromStream(stream);
+        }
+        catch (Exception e)
+        {
+            // A missing or broken sound is left out; the game goes on.
+            log.Info("Sound missing, not played: " + PathOf(clip.Name) + " (" + e.Message + ")");
+        }
+
+        clips[clip.Name] = effect;
+        return effect;
+    }
+
+    private sealed class Voice(DesktopAudioOutput output) : IAudioVoice
+    {
+        private SoundEffectInstance? instance;
+        private SoundEffect? effect;
+
+        public AudioClip? Clip { get; private set; }
+
+        public bool IsPlaying => instance is { IsDisposed: false, State: SoundState.Playing };
+
+        public void Play(AudioClip clip, bool loop, float volume, float pitch)
+        {
+            Clip = clip;
+            SoundEffect? wanted = output.Load(clip);
+            if (wanted is null)
+            {
+                Stop();
+                return;
+            }
+
+            try
+            {
+                if (!ReferenceEquals(wanted, effect) || instance is null || instance.IsDisposed)
+                {
+                    instance?.Dispose();
+                    instance = wanted.CreateInstance();
+                    effect = wanted;
+                }
+                else
+                {
+                    instance.Stop();
+                }
+
+                instance.IsLooped = loop;
+                instance.Volume = Math.Clamp(volume, 0f, 1f);
+                instance.Pitch = ToOctaves(pitch);
+                instance.Play();
+            }
+            catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException)
+            {
+                // Too many sounds at once, or the device went away: this one stays silent.
+                instance = null;
+            }
+        }
+
+        public void Stop()
+        {
+            if (instance is { IsDisposed: false })
+            {
+                instance.Stop();
+            }
+        }
+
+        public void SetVolume(float volume)
+        {
+            if (instance is { IsDisposed: false })
+            {
+                instance.Volume = Math.Clamp(volume, 0f, 1f);
+            }
+        }
+
+        public void SetPitch(float pitch)
+        {
+            if (instance is { IsDisposed: false })
+            {
+                instance.Pitch = ToOctaves(pitch);
+            }
+        }
+
+        public void Dispose()
+        {
+            instance?.Dispose();
+            instance = null;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Tideflat.Engine.Audio;
+
+/// <summary>Where sound goes: the sound card, or nothing but a record (headless).</summary>
+public interface IAudioOutput
+{
+    /// <summary>False when no sound device could be opened; voices then play silently.</summary>
+    bool Available { get; }
+
+    IAudioVoice CreateVoice();
+}
+
+/// <summary>One playing sound at a time, with its own volume (amplitude factor) and pitch (a speed factor, 1 = normal).</summary>
+public interface IAudioVoice : IDisposable
+{
+    bool IsPlaying { get; }
+
+    AudioClip? Clip { get; }
+
+    void Play(AudioClip clip, bool loop, float volume, float pitch);
+
+    void Stop();
+
+    void SetVolume(float volume);
+
+    void SetPitch(float pitch);
+}
