@@ -64,6 +64,7 @@ public static class TideflatScene
         popUpCanvas.AddComponent(popUps);
         popUpCanvas.SetActive(true);
 
+        AudioSetup.Build(world);
         managers.AddComponent(new KeyboardShortcuts { PopUps = popUps, Panels = panels });
     }
 }

@@ -17,6 +17,7 @@ public sealed class MainMenuFlowTests
         using var game = new GameHost();
         Listen();
         game.Host.Step();
+        events.Clear();
 
         game.Host.Tap(-810f, 420f);
         Assert.True(game.FindObject("Canvas/OptionsPanel").ActiveSelf);
@@ -123,6 +124,12 @@ public sealed class MainMenuFlowTests
     {
         EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.OpenedPanel, p => events.Add("Opened " + p));
         EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.ClosedPanel, p => events.Add("Closed " + p));
-        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.PlaySound, p => events.Add("Music " + ((PlayAudioCommand)p!).Behaviour));
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.PlaySound, p =>
+        {
+            if (p is PlayAudioCommand { SoundType: Sound.MainMenuBGMusic } music)
+            {
+                events.Add("Music " + music.Behaviour);
+            }
+        });
     }
 }
