@@ -12,7 +12,9 @@ public sealed class NineSliceTests
     [InlineData(320, 320, 0.35f, 56f, 400f, 300f, 56f, 56f, 112, 112)]     // a button plate: corners keep their size
     [InlineData(160, 160, 0.35f, 56f, 400f, 300f, 56f, 56f, 56, 56)]       // the half-size picture takes half the texels
     [InlineData(320, 320, 0.35f, 56f, 80f, 60f, 40f, 30f, 112, 112)]       // too small for two borders: half the rectangle each
-    [InlineData(480, 240, 0.3f, 72f, 600f, 400f, 72f, 72f, 144, 72)]       // a wide texture: the fraction is of each side
+    [InlineData(480, 240, 0.3f, 72f, 600f, 400f, 72f, 72f, 72, 72)]        // a wide texture: the fraction is of the shorter side
+    [InlineData(240, 80, 0.5f, 20f, 400f, 40f, 20f, 20f, 40, 40)]           // a pill track: its round ends stay round
+    [InlineData(240, 80, 0.5f, 44f, 260f, 96f, 44f, 48f, 40, 40)]           // a taller pill: the ends meet, no gap between them
     [InlineData(15, 15, 0.5f, 10f, 100f, 100f, 10f, 10f, 7, 7)]            // an odd texture keeps a middle texel
     public void Corners_keep_their_size_and_the_pieces_tile_the_rectangle(int textureWidth, int textureHeight, float fraction, float border, float width, float height, float cornerWidth, float cornerHeight, int cornerTexelsX, int cornerTexelsY)
     {

@@ -32,14 +32,28 @@ internal static class NineSlice
         }
 
         float fraction = float.IsNaN(textureFraction) ? 0f : Math.Clamp(textureFraction, 0f, 0.5f);
-        int texelsX = Math.Min((int)MathF.Round(fraction * textureWidth), textureWidth / 2);
-        int texelsY = Math.Min((int)MathF.Round(fraction * textureHeight), textureHeight / 2);
+        // The border is a share of the shorter side, so one border fits long pills and square plates alike.
+        int border = (int)MathF.Round(fraction * Math.Min(textureWidth, textureHeight));
+        int texelsX = Math.Min(border, textureWidth / 2);
+        int texelsY = Math.Min(border, textureHeight / 2);
 
         // A border with no texels behind it, or drawn zero wide, is no border: that side stretches whole.
         float drawnX = texelsX == 0 || float.IsNaN(borderX) ? 0f : Math.Clamp(borderX, 0f, width / 2f);
         float drawnY = texelsY == 0 || float.IsNaN(borderY) ? 0f : Math.Clamp(borderY, 0f, height / 2f);
         texelsX = drawnX > 0f ? texelsX : 0;
         texelsY = drawnY > 0f ? texelsY : 0;
+
+        // When the borders meet in the texture (a pill's round ends) there is no middle to stretch:
+        // the two ends then share the whole rectangle, rather than leave a gap between them.
+        if (texelsX > 0 && texelsX * 2 >= textureWidth)
+        {
+            drawnX = width / 2f;
+        }
+
+        if (texelsY > 0 && texelsY * 2 >= textureHeight)
+        {
+            drawnY = height / 2f;
+        }
 
         Span<int> sourceX = [0, texelsX, textureWidth - texelsX, textureWidth];
         Span<int> sourceY = [0, texelsY, textureHeight - texelsY, textureHeight];

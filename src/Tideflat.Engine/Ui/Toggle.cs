@@ -13,6 +13,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Hidden while on, shown while off (a switch's "off" side), if any.</summary>
     public Graphic? OffGraphic { get; set; }
 
+    /// <summary>A whole part (knob, colour, word) shown while on, if any.</summary>
+    public Tideflat.Engine.Scene.SceneObject? OnObject { get; set; }
+
+    /// <summary>A whole part shown while off, if any.</summary>
+    public Tideflat.Engine.Scene.SceneObject? OffObject { get; set; }
+
     public bool IsOn
     {
         get => isOn;
@@ -57,5 +63,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         {
             OffGraphic.Enabled = !isOn;
         }
+
+        OnObject?.SetActive(isOn);
+        OffObject?.SetActive(!isOn);
     }
 }

@@ -50,7 +50,7 @@ public static class TideflatScene
         MainMenuScreen.Build(world, canvas, panels);
 
         // The panels, in the order toggling walks them; every one starts hidden.
-        panels.UIWindows.Add(UIWindow.Options, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Options, "LOC_PANEL_OPTIONS_TITLE", askBeforeLeaving: false));
+        panels.UIWindows.Add(UIWindow.Options, OptionsScreen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Achievments, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Achievments, "LOC_PANEL_GALLERY_TITLE", askBeforeLeaving: false));
         panels.UIWindows.Add(UIWindow.MiniGame1, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame1, "LOC_PANEL_MINIGAME1_TITLE", askBeforeLeaving: true));
         panels.UIWindows.Add(UIWindow.MiniGame2, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame2, "LOC_PANEL_MINIGAME2_TITLE", askBeforeLeaving: true));

@@ -22,6 +22,16 @@ public static class Widgets
     /// <summary>The paper panel's corners: 72 of its 240 units.</summary>
     public static readonly SpriteSlice PanelSlice = new(72f / 240f, 72f);
 
+    public const string BarTrack = "pictures/ui/bar_track";
+    public const string Knob = "pictures/ui/knob";
+    public const string Field = "pictures/ui/field";
+
+    /// <summary>The pill track's round ends: 20 of its 40 units' height.</summary>
+    public static readonly SpriteSlice BarSlice = new(0.5f, 20f);
+
+    /// <summary>The text field's corners: 32 of its 100 units' height.</summary>
+    public static readonly SpriteSlice FieldSlice = new(0.32f, 32f);
+
     public static SceneObject Node(World world, string name, SceneObject? parent, RectTransform rect, bool active = true)
     {
         SceneObject o = world.CreateObject(name, parent, active);
@@ -86,7 +96,81 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>An on/off switch: a coloured pill with the knob on the right and the word for "on", or a grey one with the knob on the left.</summary>
+    public static Toggle Switch(World world, SceneObject parent, string name, RectTransform rect)
+    {
+        SceneObject o = Node(world, name, parent, rect);
+        Picture hit = o.AddComponent(new Picture { Color = Engine.Color.Clear, RaycastTarget = true });
+        var toggle = new Toggle { TargetGraphic = hit };
+        toggle.OnObject = SwitchSide(world, o, "On", Palette.Primary, knobRight: true, "LOC_UI_ON", Palette.Panel);
+        toggle.OffObject = SwitchSide(world, o, "Off", Palette.Disabled, knobRight: false, "LOC_UI_OFF", Palette.Text);
+        o.AddComponent(toggle);
+        o.AddComponent(new SelectableLook { PressedScale = 0.96f });
+        return toggle;
+    }
+
+    /// <summary>A level slider: a pill track, the part up to the value in colour, and a round knob.</summary>
+    public static Slider LevelSlider(World world, SceneObject parent, string name, RectTransform rect, float min, float max)
+    {
+        SceneObject o = Node(world, name, parent, rect);
+        Picture hit = o.AddComponent(new Picture { Color = Engine.Color.Clear, RaycastTarget = true });
+        SceneObject track = Node(world, "Track", o, new RectTransform { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(1f, 0.5f), SizeDelta = new Vector2(-60f, 40f) });
+        track.AddComponent(new Picture { Sprite = BarTrack, Slice = BarSlice, Color = Palette.Panel });
+        SceneObject fill = Node(world, "Fill", track, new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = new Vector2(0.5f, 1f), SizeDelta = Vector2.Zero });
+        fill.AddComponent(new Picture { Sprite = BarTrack, Slice = BarSlice, Color = Palette.Primary });
+        SceneObject handle = Node(world, "Handle", track, new RectTransform { AnchorMin = new Vector2(0.5f, 0.5f), AnchorMax = new Vector2(0.5f, 0.5f), SizeDelta = new Vector2(84f, 84f) });
+        handle.AddComponent(new Picture { Sprite = Knob });
+        var slider = new Slider
+        {
+            MinValue = min,
+            MaxValue = max,
+            TargetGraphic = hit,
+            FillRect = fill.GetComponent<RectTransform>(),
+            HandleRect = handle.GetComponent<RectTransform>(),
+        };
+        o.AddComponent(slider);
+        return slider;
+    }
+
+    /// <summary>A drop-down list on a white field; its list opens on paper with a plate per entry.</summary>
+    public static Dropdown DropDown(World world, SceneObject parent, string name, RectTransform rect)
+    {
+        SceneObject o = Node(world, name, parent, rect);
+        Picture field = o.AddComponent(new Picture { Sprite = Field, Slice = FieldSlice, RaycastTarget = true });
+        SceneObject caption = Node(world, "Caption", o, Filling(20f));
+        TextLabel text = caption.AddComponent(new TextLabel { FontSize = 46f, Bold = true, Color = Palette.Text });
+        var dropdown = new Dropdown
+        {
+            TargetGraphic = field,
+            CaptionText = text,
+            ListSprite = PanelPlate,
+            ListSlice = PanelSlice,
+            ListColor = Engine.Color.White,
+            ItemSprite = ButtonPlate,
+            ItemSlice = new SpriteSlice(ButtonSlice.TextureFraction, 40f),
+            ItemColor = Palette.Panel,
+            ChosenItemColor = Palette.Primary,
+            ItemHeight = 110f,
+            ItemFontSize = 46f,
+        };
+        o.AddComponent(dropdown);
+        o.AddComponent(new SelectableLook { PressedScale = 0.97f, HoverScale = 1.02f });
+        return dropdown;
+    }
+
     /// <summary>A back button with the arrow and the word, for the same top-left corner on every screen.</summary>
+    private static SceneObject SwitchSide(World world, SceneObject parent, string name, Engine.Color color, bool knobRight, string wordKey, Engine.Color wordColor)
+    {
+        SceneObject side = Node(world, name, parent, Filling());
+        side.AddComponent(new Picture { Sprite = BarTrack, Slice = new SpriteSlice(0.5f, 44f), Color = color });
+        float knobX = knobRight ? 1f : 0f;
+        Node(world, "Knob", side, new RectTransform().Place(new Vector2(knobX, 0.5f), new Vector2(knobRight ? -44f : 44f, 0f), new Vector2(76f, 76f)))
+            .AddComponent(new Picture { Sprite = Knob });
+        var wordRect = new RectTransform { AnchorMin = new Vector2(knobRight ? 0f : 0.4f, 0f), AnchorMax = new Vector2(knobRight ? 0.6f : 1f, 1f), SizeDelta = new Vector2(-16f, 0f) };
+        Label(world, side, "Word", wordKey, wordRect, 40f, color: wordColor);
+        return side;
+    }
+
     public static Button BackButton(World world, SceneObject parent, Action onClick)
     {
         var rect = new RectTransform().Place(new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(220f, 170f));
