@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Tideflat.Bench.Audio;
 using Tideflat.Bench.Events;
 using Tideflat.Bench.FrameCost;
 using Tideflat.Bench.MainMenu;
@@ -8,7 +9,7 @@ using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup", "menu"];
+string[] known = ["frame", "events", "save", "startup", "menu", "audio"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -69,6 +70,7 @@ Run("events", () => EventDispatchBench.Run(quick));
 Run("save", () => SaveLatencyBench.Run(quick));
 Run("startup", () => StartupBench.Run(quick));
 Run("menu", () => MainMenuFrameBench.Run(quick));
+Run("audio", () => AudioCommandBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");
