@@ -5,29 +5,23 @@ using Xunit;
 
 namespace Tideflat.Desktop.Tests;
 
-public sealed class DesktopGameTests : IClassFixture<VirtualScreenFixture>, IDisposable
+public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-    private readonly string display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tideflat-desktop-" + Guid.NewGuid().ToString("N"));
 
     public DesktopGameTests(VirtualScreenFixture screen)
+        : base(screen, "desktop")
     {
-        display = screen.Screen.Display;
-        Directory.CreateDirectory(folder);
     }
 
-    private string DataDir => Path.Combine(folder, "data");
+    private string DataDir => Path.Combine(Folder, "data");
 
     private string SavePath => Path.Combine(DataDir, "saveload.json");
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void The_first_start_shows_the_coast_and_writes_a_fresh_save()
     {
-        string shot = Path.Combine(folder, "opening.png");
-        using var game = new GameProcess(display, "--data-dir", DataDir, "--cache-dir", Path.Combine(folder, "cache"), "--screenshot", shot, "--exit-after-frames", "8");
+        string shot = Path.Combine(Folder, "opening.png");
+        using var game = new GameProcess(Display, "--data-dir", DataDir, "--cache-dir", Path.Combine(Folder, "cache"), "--screenshot", shot, "--exit-after-frames", "8");
 
         Assert.Equal(0, game.WaitForExit(Limit));
 
@@ -47,7 +41,7 @@ public sealed class DesktopGameTests : IClassFixture<VirtualScreenFixture>, IDis
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(SavePath, "{\"SavegameVersion\":1,\"UserSett");
-        using var game = new GameProcess(display, "--data-dir", DataDir, "--screenshot", Path.Combine(folder, "s.png"), "--exit-after-frames", "3");
+        using var game = new GameProcess(Display, "--data-dir", DataDir, "--screenshot", Path.Combine(Folder, "s.png"), "--exit-after-frames", "3");
 
         Assert.Equal(0, game.WaitForExit(Limit));
 
@@ -61,9 +55,9 @@ public sealed class DesktopGameTests : IClassFixture<VirtualScreenFixture>, IDis
     [Fact]
     public void Focus_loss_and_gain_and_closing_the_window_each_reach_the_game_once()
     {
-        using var game = new GameProcess(display, "--data-dir", DataDir);
+        using var game = new GameProcess(Display, "--data-dir", DataDir);
         game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(display);
+        using var x = new X11(Display);
         nuint window = WaitForWindow(x, "Tideflat");
 
         x.Focus(window);
@@ -162,7 +156,7 @@ public sealed class VirtualScreenFixture : IDisposable
         Current = Screen.Display;
     }
 
-    /// <summary>The display of the screen in use, for tools started by a test.</summary>
+    /// <summary>The Display of the screen in use, for tools started by a test.</summary>
     public static string? Current { get; private set; }
 
     public VirtualScreen Screen { get; }

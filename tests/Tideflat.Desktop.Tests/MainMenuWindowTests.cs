@@ -5,19 +5,13 @@ using Xunit;
 
 namespace Tideflat.Desktop.Tests;
 
-public sealed class MainMenuWindowTests : IClassFixture<VirtualScreenFixture>, IDisposable
+public sealed class MainMenuWindowTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
-    private readonly string display;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tideflat-menu-" + Guid.NewGuid().ToString("N"));
 
     public MainMenuWindowTests(VirtualScreenFixture screen)
+        : base(screen, "menu")
     {
-        display = screen.Screen.Display;
-        Directory.CreateDirectory(folder);
     }
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void The_main_menu_in_English_and_in_German_is_drawn_and_the_words_differ()
@@ -42,9 +36,9 @@ public sealed class MainMenuWindowTests : IClassFixture<VirtualScreenFixture>, I
     [Fact]
     public void A_real_click_on_the_settings_button_opens_its_panel()
     {
-        using var game = new GameProcess(display, "--data-dir", Path.Combine(folder, "click"));
+        using var game = new GameProcess(Display, "--data-dir", Path.Combine(Folder, "click"));
         game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(display);
+        using var x = new X11(Display);
         nuint window = 0;
         for (int i = 0; i < 200 && window == 0; i++)
         {
@@ -81,11 +75,11 @@ public sealed class MainMenuWindowTests : IClassFixture<VirtualScreenFixture>, I
 
     private ImageResult Shoot(string name, int language)
     {
-        string data = Path.Combine(folder, name);
+        string data = Path.Combine(Folder, name);
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "saveload.json"), "{\"SavegameVersion\":1,\"UserSettingsData\":{\"Language\":" + language + ",\"EnableNotifications\":true},\"UserProgressData\":{\"IsFirstStartDone\":true,\"WasteState\":100}}");
-        string shot = Path.Combine(folder, name + ".png");
-        using var game = new GameProcess(display, "--data-dir", data, "--screenshot", shot, "--exit-after-frames", "12");
+        string shot = Path.Combine(Folder, name + ".png");
+        using var game = new GameProcess(Display, "--data-dir", data, "--screenshot", shot, "--exit-after-frames", "12");
         Assert.Equal(0, game.WaitForExit(Limit));
         using FileStream file = File.OpenRead(shot);
         ImageResult image = ImageResult.FromStream(file, ColorComponents.RedGreenBlue);

@@ -12,7 +12,14 @@ public sealed class GameProcess : IDisposable
     private readonly object gate = new();
 
     public GameProcess(string? display, params string[] args)
+        : this(display, new Dictionary<string, string>(), args)
     {
+    }
+
+    /// <summary>Starts the game with extra environment variables (they win over the defaults here).</summary>
+    public GameProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(environment);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -36,6 +43,10 @@ public sealed class GameProcess : IDisposable
         }
 
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (KeyValuePair<string, string> variable in environment)
+        {
+            start.Environment[variable.Key] = variable.Value;
+        }
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.OutputDataReceived += (_, e) => Append(output, e.Data);
         process.ErrorDataReceived += (_, e) => Append(errors, e.Data);
