@@ -1,20 +1,23 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tideflat.AssetForge;
 
 /// <summary>
-/// Command line of the forge: draws every picture (or one) into the assets folder.
+/// Command line of the forge: draws every picture and makes every sound (or some) into the assets folder.
 /// </summary>
 internal static class Program
 {
     private const string SolutionFile = "Tideflat.sln";
 
     private const string Usage =
-        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME]\n" +
+        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME] [--list] [--analyse]\n" +
         "  --out DIR    assets folder to write into (default: the repository's assets folder);\n" +
-        "               pictures go to DIR/pictures/NAME.png\n" +
-        "  --only NAME  draw just this picture; names may hold a folder (ui/button_plate)\n" +
-        "  --list       print the picture names and stop\n" +
+        "               pictures go to DIR/pictures/NAME.png, sounds to DIR/sounds/NAME.wav\n" +
+        "  --only NAME  make just this picture or sound, or everything in a folder:\n" +
+        "               ui/button_plate, icons, sounds/button_click, sounds, pictures\n" +
+        "  --list       print the names and stop\n" +
+        "  --analyse    measure the written sounds (levels, DC, loop seams) instead of making them\n" +
         "  --help       print this text";
 
     private static int Main(string[] args)
@@ -22,6 +25,7 @@ internal static class Program
         string? outDirectory = null;
         string? only = null;
         bool list = false;
+        bool analyse = false;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +40,9 @@ internal static class Program
                 case "--list":
                     list = true;
                     break;
+                case "--analyse" or "--analyze":
+                    analyse = true;
+                    break;
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
                     return 0;
@@ -46,20 +53,28 @@ internal static class Program
             }
         }
 
+        List<Picture> pictures = [.. PictureCatalog.All.Where(p => Selects(only, p.Name) || Selects(only, "pictures/" + p.Name))];
+        List<Sound> sounds = [.. SoundCatalog.All.Where(s => Selects(only, s.Name))];
+
         if (list)
         {
-            foreach (Picture picture in PictureCatalog.All)
+            foreach (Picture picture in pictures)
             {
                 Console.WriteLine($"{picture.Name}  {picture.Width * Forge.Supersample} x {picture.Height * Forge.Supersample}");
+            }
+
+            foreach (Sound sound in sounds)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sound.Name}  {sound.Kind.ToString().ToLowerInvariant()}{(sound.Loops ? ", loop" : "")}, peak {sound.PeakDecibels} dBFS"));
             }
 
             return 0;
         }
 
-        List<Picture> selected = [.. PictureCatalog.All.Where(p => only is null || p.Name == only)];
-        if (selected.Count == 0)
+        if (pictures.Count == 0 && sounds.Count == 0)
         {
-            Console.Error.WriteLine($"No picture named '{only}'. Known: {string.Join(", ", PictureCatalog.All.Select(p => p.Name))}");
+            IEnumerable<string> known = PictureCatalog.All.Select(p => p.Name).Concat(SoundCatalog.All.Select(s => s.Name));
+            Console.Error.WriteLine($"Nothing named '{only}'. Known: {string.Join(", ", known)}");
             return 2;
         }
 
@@ -72,18 +87,45 @@ internal static class Program
         }
 
         string assets = Path.GetFullPath(outDirectory ?? Path.Combine(repository, "assets"));
-        using var context = new ForgeContext(Path.Combine(repository, "assets", "fonts"));
 
-        foreach (Picture picture in selected)
+        if (analyse)
         {
-            string path = Path.Combine(assets, "pictures", picture.Name + ".png");
+            Console.WriteLine(SoundCheck.Header);
+            foreach (Sound sound in sounds)
+            {
+                Console.WriteLine(SoundCheck.Describe(sound, SoundPath(assets, sound)));
+            }
+
+            return 0;
+        }
+
+        if (pictures.Count > 0)
+        {
+            using var context = new ForgeContext(Path.Combine(repository, "assets", "fonts"));
+            foreach (Picture picture in pictures)
+            {
+                string path = Path.Combine(assets, "pictures", picture.Name + ".png");
+                var watch = Stopwatch.StartNew();
+                long bytes = Forge.Render(picture, context, path);
+                Console.WriteLine($"{picture.Name}.png  {picture.Width * Forge.Supersample} x {picture.Height * Forge.Supersample}  {bytes} bytes  {watch.ElapsedMilliseconds} ms");
+            }
+        }
+
+        foreach (Sound sound in sounds)
+        {
             var watch = Stopwatch.StartNew();
-            long bytes = Forge.Render(picture, context, path);
-            Console.WriteLine($"{picture.Name}.png  {picture.Width * Forge.Supersample} x {picture.Height * Forge.Supersample}  {bytes} bytes  {watch.ElapsedMilliseconds} ms");
+            (long bytes, double seconds) = SoundForge.Render(sound, SoundPath(assets, sound));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sound.Name}.wav  {seconds:0.000} s  {bytes} bytes  {watch.ElapsedMilliseconds} ms"));
         }
 
         return 0;
     }
+
+    /// <summary>No choice selects everything; a name selects itself, and a folder everything in it.</summary>
+    private static bool Selects(string? only, string name) =>
+        only is null || name == only || name.StartsWith(only.TrimEnd('/') + "/", StringComparison.Ordinal);
+
+    private static string SoundPath(string assets, Sound sound) => Path.Combine(assets, sound.Name + ".wav");
 
     private static string? FindRepository(string start)
     {

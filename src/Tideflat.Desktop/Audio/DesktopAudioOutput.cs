@@ -14,6 +14,7 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
     private readonly ILog log;
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<byte[]?>> preloaded = new(StringComparer.Ordinal);
+    private bool loggedSilence;
 
     public DesktopAudioOutput(string assetsRoot, ILog log, IEnumerable<string> preload)
     {
@@ -33,12 +34,11 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            Available = false;
-            log.Info("No sound device, the game runs silent: " + e.Message);
+            RunSilent(e);
         }
     }
 
-    public bool Available { get; }
+    public bool Available { get; private set; }
 
     public IAudioVoice CreateVoice() => new Voice(this);
 
@@ -50,6 +50,19 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
 
         clips.Clear();
+    }
+
+    /// <summary>From now on every voice is quiet; said once in the log.</summary>
+    private void RunSilent(Exception reason)
+    {
+        if (!Available && loggedSilence)
+        {
+            return;
+        }
+
+        Available = false;
+        loggedSilence = true;
+        log.Info("No sound device, the game runs silent: " + reason.Message);
     }
 
     /// <summary>MonoGame's pitch is in octaves from −1 to 1; ours is a speed factor.</summary>
@@ -72,10 +85,16 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         SoundEffect? effect = null;
         try
         {
+            // OpenAL may only find out that there is no device when the first sound is made.
             byte[]? bytes = preloaded.Remove(clip.Name, out Task<byte[]?>? task) ? task.GetAwaiter().GetResult() : null;
             bytes ??= File.ReadAllBytes(PathOf(clip.Name));
             using var stream = new MemoryStream(bytes, writable: false);
             effect = SoundEffect.FromStream(stream);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
+        {
+            RunSilent(e);
+            return null;
         }
         catch (Exception e)
         {
