@@ -33,6 +33,9 @@ public sealed class HeadlessAudioOutput : IAudioOutput
         return voice;
     }
 
+    /// <summary>The volume a voice plays at now, as the sound card would get it.</summary>
+    public static float VolumeOf(IAudioVoice voice) => voice is Voice headless ? headless.Volume : throw new ArgumentException("Not a headless voice.", nameof(voice));
+
     /// <summary>Gives a clip a length without a file (seconds at pitch 1).</summary>
     public void SetClipLength(string clipName, double seconds) => lengths[clipName] = seconds;
 
