@@ -26,19 +26,13 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
             preloaded[name] = Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
         }
 
-        try
-        {
-            // Touching the master volume makes OpenAL open the device, or fail here rather than mid-game.
-            SoundEffect.MasterVolume = 1f;
-            Available = true;
-        }
-        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
-        {
-            RunSilent(e);
-        }
     }
 
-    public bool Available { get; private set; }
+    /// <summary>
+    /// True until the device turns out to be missing. The device is opened with the first sound (the
+    /// menu music, after the first frame is on screen), so opening it never delays the first picture.
+    /// </summary>
+    public bool Available { get; private set; } = true;
 
     public IAudioVoice CreateVoice() => new Voice(this);
 

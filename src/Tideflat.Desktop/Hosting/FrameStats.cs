@@ -39,12 +39,20 @@ internal sealed class FrameStats
 
     public void BeginDraw() => phaseStart = Stopwatch.GetTimestamp();
 
-    /// <summary>After drawing and the end of the frame: the frame is complete.</summary>
-    public void EndFrame()
+    /// <summary>The scene is drawn; showing it (which may wait for the screen) is not counted.</summary>
+    public void EndDraw()
     {
         if (seen >= warmUpFrames)
         {
             drawTicks += Stopwatch.GetTimestamp() - phaseStart;
+        }
+    }
+
+    /// <summary>After the end-of-frame routines: the frame is complete.</summary>
+    public void EndFrame()
+    {
+        if (seen >= warmUpFrames)
+        {
             allocated += GC.GetAllocatedBytesForCurrentThread() - frameStartBytes;
             frames++;
         }

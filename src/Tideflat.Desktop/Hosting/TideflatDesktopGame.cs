@@ -151,6 +151,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         FollowBackBuffer();
         stats.BeginDraw();
         renderer.Draw(world);
+        stats.EndDraw();
         framesDrawn++;
         if (options.ExitAfterFrames is int last && framesDrawn >= last)
         {

@@ -15,6 +15,12 @@ public static class MainMenuScreen
     public const string TitlePicture = "pictures/title";
     public const string KivoPicture = "pictures/kivo/kivo_still";
 
+    /// <summary>The pictures on the menu's buttons.</summary>
+    public static readonly string[] Icons =
+    [
+        "pictures/icons/minigame1", "pictures/icons/minigame2", "pictures/icons/gallery", "pictures/icons/options", "pictures/icons/info",
+    ];
+
     /// <summary>Where the ten pieces of litter lie on the mud flat and the wet sand, in the order they appear.</summary>
     public static readonly Vector2[] TrashSpots =
     [
@@ -43,17 +49,20 @@ public static class MainMenuScreen
         tagline.OutlineWidth = 5f;
         tagline.OutlineColor = Palette.Panel;
 
-        Widgets.Button(world, screen, "MiniGame1Button", Widgets.At(-215f, -345f, 390f, 300f), Palette.SeaLight, "icons/minigame1", "LOC_MENU_MINIGAME1", 52f,
+        Widgets.Button(world, screen, "MiniGame1Button", Widgets.At(-215f, -345f, 390f, 300f), Palette.SeaLight, Icon(0), "LOC_MENU_MINIGAME1", 52f,
             () => panels.TogglePanel((int)UIWindow.MiniGame1));
-        Widgets.Button(world, screen, "MiniGame2Button", Widgets.At(215f, -345f, 390f, 300f), Palette.Sun, "icons/minigame2", "LOC_MENU_MINIGAME2", 52f,
+        Widgets.Button(world, screen, "MiniGame2Button", Widgets.At(215f, -345f, 390f, 300f), Palette.Sun, Icon(1), "LOC_MENU_MINIGAME2", 52f,
             () => panels.TogglePanel((int)UIWindow.MiniGame2));
-        Widgets.Button(world, screen, "GalleryButton", Widgets.At(650f, -360f, 250f, 240f), Palette.Coral, "icons/gallery", "LOC_MENU_GALLERY", 42f,
+        Widgets.Button(world, screen, "GalleryButton", Widgets.At(650f, -360f, 250f, 240f), Palette.Coral, Icon(2), "LOC_MENU_GALLERY", 42f,
             () => panels.TogglePanel((int)UIWindow.Achievments));
-        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-810f, 420f, 240f, 200f), Palette.Primary, "icons/options", "LOC_MENU_OPTIONS", 38f,
+        Widgets.Button(world, screen, "OptionsButton", Widgets.At(-810f, 420f, 240f, 200f), Palette.Primary, Icon(3), "LOC_MENU_OPTIONS", 38f,
             () => panels.TogglePanel((int)UIWindow.Options));
-        Widgets.Button(world, screen, "InfoButton", Widgets.At(-540f, 420f, 220f, 200f), Palette.Secondary, "icons/info", "LOC_MENU_INFO", 38f,
+        Widgets.Button(world, screen, "InfoButton", Widgets.At(-540f, 420f, 220f, 200f), Palette.Secondary, Icon(4), "LOC_MENU_INFO", 38f,
             () => panels.TogglePanel((int)UIWindow.Info));
 
         return screen;
     }
+
+    // Button icons are named without the "pictures/" the menu's list needs for preloading.
+    private static string Icon(int index) => Icons[index]["pictures/".Length..];
 }

@@ -21,6 +21,7 @@ public static class TideflatScene
     public static IReadOnlyList<string> FirstScreenPictures { get; } =
     [
         MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, MainMenuScreen.KivoPicture, Widgets.ButtonPlate,
+        .. MainMenuScreen.Icons,
     ];
 
     /// <summary>The sounds of the first seconds (the menu music), worth reading while the window opens.</summary>
