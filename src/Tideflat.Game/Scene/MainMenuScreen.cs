@@ -28,6 +28,22 @@ public static class MainMenuScreen
         new(-600f, -40f), new(380f, -60f), new(-260f, -220f), new(700f, -90f), new(160f, -230f),
     ];
 
+    /// <summary>The litter pictures lying in the trash row, in the order they appear as the coast gets dirtier.</summary>
+    public static List<Picture> TrashPictures(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var pictures = new List<Picture>();
+        for (int i = 0; i < world.RootCount; i++)
+        {
+            if (world.GetRoot(i).Find("MainMenu/TrashRow") is SceneObject row)
+            {
+                row.GetComponentsInChildren(pictures, includeInactive: true);
+            }
+        }
+
+        return pictures;
+    }
+
     public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(world);

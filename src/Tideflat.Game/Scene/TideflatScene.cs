@@ -27,6 +27,13 @@ public static class TideflatScene
     /// <summary>The sounds of the first seconds (the menu music), worth reading while the window opens.</summary>
     public static IReadOnlyList<string> FirstSounds { get; } = ["sounds/menu_music"];
 
+    /// <summary>
+    /// Points the coast's waste state rises per hour of real time. At 0.1 a day adds 2.4 points; a
+    /// child who comes back every three days finds the coast about 7 points dirtier, which two or three
+    /// games (20 to 40 pieces each, 2 to 4 points) make good again: the coast feels alive, never lost.
+    /// </summary>
+    public const float AddTrashPercentPerHour = 0.1f;
+
     public static void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -65,6 +72,7 @@ public static class TideflatScene
         popUpCanvas.AddComponent(popUps);
         popUpCanvas.SetActive(true);
 
+        world.CreateObject("TrashManager").AddComponent(new Waste.TrashManager { AddTrashPercentPerHour = AddTrashPercentPerHour, Trash = MainMenuScreen.TrashPictures(world) });
         AudioSetup.Build(world);
         managers.AddComponent(new KeyboardShortcuts { PopUps = popUps, Panels = panels });
     }

@@ -91,6 +91,7 @@ public sealed class GameManagerTests
         using var game = new GameHost();
         game.Host.Step();
         game.Save.UserProgressData!.WasteState = 73f;
+        int savesBefore = game.Host.Log.Lines.Count(l => l == "Save");
 
         game.Host.SetFocus(false);
         Assert.Contains("\"WasteState\":73,", game.SavedText, StringComparison.Ordinal);
@@ -102,7 +103,7 @@ public sealed class GameManagerTests
         game.Save.UserProgressData.CollectedTrash = 9;
         game.Host.Quit();
         Assert.Contains("\"CollectedTrash\":9,", game.SavedText, StringComparison.Ordinal);
-        Assert.Equal(3, game.Host.Log.Lines.Count(l => l == "Save"));
+        Assert.Equal(savesBefore + 2, game.Host.Log.Lines.Count(l => l == "Save"));
     }
 
     [Theory]

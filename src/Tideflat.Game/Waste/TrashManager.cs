@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Globalization;
+using Tideflat.Engine;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Timing;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.Ui;
+
+namespace Tideflat.Game.Waste;
+
+/// <summary>
+/// The coast's waste state: it rises by whole hours of real time (also while the game is closed),
+/// falls by a tenth of a point for every piece of trash brought back from a game, is kept in the save
+/// with the time of its last rise, and shows as litter on the main menu.
+/// </summary>
+public sealed class TrashManager : Component
+{
+    /// <summary>The wait between two rises while the game runs: 60 hours.</summary>
+    public const float IncreaseInterval = 216000f;
+
+    public float WasteState;
+    public List<Picture> Trash = [];
+    public float AddTrashPercentPerHour;
+    public bool EnableNotifications = true;
+    public string NotificationTitle = "Test Title";
+    public string NotificationBody = "Test Title";
+    public string NotificationChannelId = "BrinmoorTrashNotifications";
+    public SaveGame? CurrentSaveState;
+    public int CollectedTrash;
+#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
+    public int gameLevel;
+#pragma warning restore IDE1006
+    public Color NotificationIconColor = new(0f, 0f, 0f, 0f);
+
+    private UserProgressData? Progress => CurrentSaveState?.UserProgressData;
+
+    /// <summary>The catch-up at start: the whole hours since the last rise, then the timer chain.</summary>
+    public void Initialize()
+    {
+        CurrentSaveState = GameManager.Instance?.CurrentSaveState;
+        WasteState = Progress?.WasteState ?? WasteState;
+        EnableNotifications = CurrentSaveState?.UserSettingsData?.EnableNotifications ?? EnableNotifications;
+
+        DateTime now = Services.Clock.Now;
+        TimeSpan elapsed = Elapsed(now);
+        int hours = (int)Math.Floor(Math.Clamp(elapsed.TotalHours, int.MinValue, int.MaxValue));
+        int firstWait = (int)IncreaseInterval - (60 * elapsed.Minutes) - elapsed.Seconds;
+        IncreaseWasteState(AddTrashPercentPerHour * hours, firstWait);
+        SetWasteState(WasteState);
+    }
+
+    public void IncreaseWasteState(float percent, float timeToNextIncrease)
+    {
+        Services.Log.Info("Increase: " + Text(percent) + " time to next: " + Text(timeToNextIncrease));
+        if (percent > 0f)
+        {
+            float saved = Progress?.WasteState ?? WasteState;
+            SetWasteState(Math.Clamp(saved + percent, 0f, 100f));
+            if (Progress is not null)
+            {
+                Progress.WasteStateIncreaseTimeStamp = new SerializedDateTime(Services.Clock.Now);
+            }
+        }
+
+        StartRoutine(WaitForNextIncrease(timeToNextIncrease));
+    }
+
+    public IEnumerator WaitForNextIncrease(float waitTime)
+    {
+        Services.Log.Info("Wait for increase to: " + Text(waitTime));
+        yield return new WaitForSecondsRealtime(waitTime);
+        IncreaseWasteState(AddTrashPercentPerHour, IncreaseInterval);
+    }
+
+    public void ReduceWasteState(float percent)
+    {
+        float saved = Progress?.WasteState ?? WasteState;
+        float next = Math.Clamp(saved - percent, 0f, 100f);
+        Services.Log.Info("Reducse Waste State by : " + Text(percent) + " new state_ " + Text(next) + " Percent");
+        SetWasteState(next);
+    }
+
+    public void SetWasteState(float value)
+    {
+        if (CurrentSaveState is not null && Progress is not null)
+        {
+            Progress.SetWasteState(value);
+            CurrentSaveState.Save();
+        }
+
+        float previous = WasteState;
+        if (value < previous && GameManager.Instance?.IntroTutorialActive != true)
+        {
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.KivoWelcome, new EventObject(previous, value)));
+        }
+
+        WasteState = value;
+        UpdateWasteStateUI(value);
+    }
+
+    /// <summary>Shows the first ⌈state ÷ 100 × n⌉ of the n litter pictures.</summary>
+    public void UpdateWasteStateUI(float state)
+    {
+        Services.Log.Info("Update Waste State: " + Text(state));
+        int shown = (int)Math.Ceiling(state / 100f * Trash.Count);
+        for (int i = 0; i < Trash.Count; i++)
+        {
+            Trash[i].SceneObject.SetActive(i < shown);
+        }
+    }
+
+    public void HandleCollectedTrashEvent(object? payload)
+    {
+        EventObject result = GameResult(payload);
+        Services.Log.Info("Reduce Waste State by " + Describe(result));
+        ReduceWasteState(Whole(result.eventObject) / 10f);
+        saveCollectedTrashAndLevel(result);
+    }
+
+#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
+    public void saveCollectedTrashAndLevel(object? payload)
+#pragma warning restore IDE1006
+    {
+        EventObject result = GameResult(payload);
+        Services.Log.Info("TrashManager/HandleCollectedTrashEvent - Spiel: " + result.eventType);
+        UserProgressData? progress = Progress;
+        if (result.eventType is MiniGame game && (game == MiniGame._1 || game == MiniGame._2))
+        {
+            CollectedTrash = Whole(result.eventObject);
+            gameLevel = Whole(result.eventObject2);
+
+            // The counters only grow: a negative count from a broken result adds nothing.
+            uint added = (uint)Math.Max(0, CollectedTrash);
+            uint level = (uint)Math.Max(0, gameLevel);
+            if (progress is not null)
+            {
+                if (game == MiniGame._1)
+                {
+                    progress.Game1CollectedTrash += added;
+                    progress.Game1Level = level;
+                }
+                else
+                {
+                    progress.Game2CollectedTrash += added;
+                    progress.Game2Level = level;
+                }
+
+                progress.TotalCollectedTrash += added;
+
+                // Only a result of a real game counts for the gallery; an unknown one must not add the last game's count again.
+                progress.CollectedTrash += added;
+            }
+        }
+
+        CurrentSaveState?.Save();
+        Services.Log.Info("Player collected " + CollectedTrash.ToString(CultureInfo.InvariantCulture) + " in his last Game");
+    }
+
+    protected override void OnEnable()
+    {
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.CollectedTrash, HandleCollectedTrashEvent);
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.SaveCollectedTrash, saveCollectedTrashAndLevel);
+    }
+
+    protected override void OnDisable()
+    {
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.CollectedTrash, HandleCollectedTrashEvent);
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.SaveCollectedTrash, saveCollectedTrashAndLevel);
+    }
+
+    protected override void Start() => Initialize();
+
+    private static EventObject GameResult(object? payload) =>
+        payload as EventObject ?? throw new ArgumentException("A game result must be an EventObject.", nameof(payload));
+
+    private static int Whole(object? value) => value switch
+    {
+        int i => i,
+        uint u => (int)Math.Min(u, int.MaxValue),
+        long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
+        float f => (int)f,
+        double d => (int)d,
+        null => throw new ArgumentException("A game result needs its count and level."),
+        _ => Convert.ToInt32(value, CultureInfo.InvariantCulture),
+    };
+
+    private static string Describe(EventObject result) =>
+        result.eventType + " " + Convert.ToString(result.eventObject, CultureInfo.InvariantCulture) + " " + Convert.ToString(result.eventObject2, CultureInfo.InvariantCulture);
+
+    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Time since the last rise; a stamp that is no date at all counts as now (logged), so nothing rises and it is renewed.</summary>
+    private TimeSpan Elapsed(DateTime now)
+    {
+        SerializedDateTime? stamp = Progress?.WasteStateIncreaseTimeStamp;
+        try
+        {
+            if (stamp is null)
+            {
+                throw new ArgumentOutOfRangeException(nameof(now), "no time stamp");
+            }
+
+            return now - stamp.GetTime();
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            Services.Log.Info("Waste state time stamp is no valid date, counting from now");
+            if (Progress is not null)
+            {
+                Progress.WasteStateIncreaseTimeStamp = new SerializedDateTime(now);
+            }
+
+            return TimeSpan.Zero;
+        }
+    }
+}
