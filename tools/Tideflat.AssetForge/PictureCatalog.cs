@@ -29,5 +29,15 @@ internal static class PictureCatalog
         SignIcons.Pause,
         SignIcons.Play,
         Kivo.Still,
+        Litter.Bottle,
+        Litter.Can,
+        Litter.Bag,
+        Litter.Net,
+        Litter.Cup,
+        Litter.Shoe,
+        Litter.Canister,
+        Litter.GlassBottle,
+        Litter.JuiceBox,
+        Litter.Rope,
     ];
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Ui;
@@ -21,11 +20,14 @@ public static class MainMenuScreen
         "pictures/icons/minigame1", "pictures/icons/minigame2", "pictures/icons/gallery", "pictures/icons/options", "pictures/icons/info",
     ];
 
-    /// <summary>Where the ten pieces of litter lie on the mud flat and the wet sand, in the order they appear.</summary>
-    public static readonly Vector2[] TrashSpots =
+    /// <summary>
+    /// The ten pieces of litter on the mud flat, in the order they appear as the coast gets dirtier:
+    /// where each lies and what it is. Told apart by shape first (bottle, can, bag, net, cup, shoe …).
+    /// </summary>
+    public static readonly (float X, float Y, string Picture)[] Litter =
     [
-        new(-120f, -150f), new(260f, -120f), new(-420f, -110f), new(520f, -190f), new(40f, -80f),
-        new(-600f, -40f), new(380f, -60f), new(-260f, -220f), new(700f, -90f), new(160f, -230f),
+        (-120f, -120f, "bottle"), (250f, -95f, "can"), (-440f, -140f, "bag"), (560f, -165f, "net"), (70f, -80f, "cup"),
+        (-290f, -100f, "shoe"), (410f, -125f, "canister"), (720f, -100f, "bottle_glass"), (170f, -150f, "straw_box"), (-30f, -160f, "rope"),
     ];
 
     /// <summary>The litter pictures lying in the trash row, in the order they appear as the coast gets dirtier.</summary>
@@ -52,11 +54,11 @@ public static class MainMenuScreen
 
         Widgets.Image(world, screen, "Background", BackgroundPicture, Widgets.Filling()).PreserveAspect = false;
 
-        // Empty spots for now: the coast's state lays its litter here.
+        // The coast's state shows or hides these, first to last as it rises.
         SceneObject trashRow = Widgets.Node(world, "TrashRow", screen, Widgets.Filling());
-        for (int i = 0; i < TrashSpots.Length; i++)
+        for (int i = 0; i < Litter.Length; i++)
         {
-            Widgets.Node(world, "TrashSpot" + i, trashRow, Widgets.At(TrashSpots[i].X, TrashSpots[i].Y, 150f, 110f));
+            Widgets.Image(world, trashRow, "Litter" + i, "pictures/trash/" + Litter[i].Picture, Widgets.At(Litter[i].X, Litter[i].Y, 130f, 95f));
         }
 
         Widgets.Image(world, screen, "Kivo", KivoPicture, Widgets.At(-720f, -250f, 320f, 400f));
