@@ -62,10 +62,11 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
 
         x.Focus(window);
         Thread.Sleep(300);
+        int savesBefore = game.CountLines(" Save");
         File.Delete(SavePath);
         x.Focus(x.Root);
         game.WaitForOutput("Focus lost", Limit);
-        game.WaitForOutput("Save", Limit, count: 2);
+        game.WaitForOutput(" Save", Limit, count: savesBefore + 1);
         Assert.True(File.Exists(SavePath), "losing the focus writes the save");
 
         x.Focus(window);
@@ -77,7 +78,7 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
         Assert.Equal(1, game.CountLines("Focus lost"));
         Assert.Equal(1, game.CountLines("Focus regained"));
         Assert.Equal(1, game.CountLines("Quit"));
-        Assert.Equal(3, game.CountLines(" Save"));
+        Assert.Equal(savesBefore + 2, game.CountLines(" Save"));
     }
 
     [Fact]
