@@ -35,6 +35,7 @@ internal static class AudioCommandBench
             Display = new FakeDisplay(),
             Assets = DirectoryAssetSource.BesideProgram(),
             Audio = new SilentOutput(),
+            Notifications = new RecordingNotifications(),
         });
         try
         {

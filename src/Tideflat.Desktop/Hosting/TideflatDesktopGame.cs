@@ -94,6 +94,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Display = new DesktopDisplay(graphics, Window),
             Assets = new DirectoryAssetSource(assetsRoot),
             Audio = audio,
+            Notifications = new ReminderSchedule(dataDir, log),
         };
         world = new World(services);
         textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);

@@ -33,6 +33,7 @@ public sealed class HeadlessHost
             Display = Display,
             Assets = assetSource,
             Audio = Audio,
+            Notifications = Notifications,
         });
         World.AddInputSystem(Input);
     }
@@ -41,6 +42,9 @@ public sealed class HeadlessHost
     public ScriptedInput Input { get; } = new();
 
     public World World { get; }
+
+    /// <summary>Reminders that are only recorded.</summary>
+    public RecordingNotifications Notifications { get; } = new();
 
     /// <summary>Sound that is only recorded; clips end after their length.</summary>
     public HeadlessAudioOutput Audio { get; }

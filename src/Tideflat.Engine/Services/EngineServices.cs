@@ -18,4 +18,6 @@ public sealed class EngineServices
     public required IAssetSource Assets { get; init; }
 
     public required Audio.IAudioOutput Audio { get; init; }
+
+    public required INotificationService Notifications { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Tideflat.Engine;
 using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
 using Tideflat.Engine.Timing;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
@@ -157,16 +158,98 @@ public sealed class TrashManager : Component
         Services.Log.Info("Player collected " + CollectedTrash.ToString(CultureInfo.InvariantCulture) + " in his last Game");
     }
 
+    /// <summary>
+    /// The two reminders: once when the coast will be full again (only while it is below 95) and
+    /// every week at 13:00, first seven days from today.
+    /// </summary>
+    public void ScheduleNotification()
+    {
+        float w = Progress?.WasteState ?? WasteState;
+        if (w < 95f)
+        {
+            // At no rise the coast never fills up: then there is no such moment, and only the weekly reminder goes out.
+            double hours = (100f - w) / AddTrashPercentPerHour;
+            if (AddTrashPercentPerHour > 0f && double.IsFinite(hours) && hours < TimeSpan.MaxValue.TotalHours / 2)
+            {
+                DateTime fire = Services.Clock.Now.AddHours(hours);
+                Services.Notifications.Schedule(Reminder(1, fire - Services.Clock.Now, null));
+            }
+        }
+
+        DateTime now = Services.Clock.Now;
+        DateTime weekly = now.Date.AddDays(7).AddHours(13);
+        Services.Notifications.Schedule(Reminder(2, weekly - now, TimeSpan.FromDays(7)));
+    }
+
+    public void HandleNotificationSettingsChangedEvent(object? payload)
+    {
+        if (payload is not EventObject { eventType: NotificationRequest.ToggleNotifications } change || change.eventObject is not bool on)
+        {
+            return;
+        }
+
+        UserSettingsData? settings = CurrentSaveState?.UserSettingsData ?? GameManager.Instance?.CurrentSaveState.UserSettingsData;
+        if (settings is not null)
+        {
+            settings.EnableNotifications = on;
+            (CurrentSaveState ?? GameManager.Instance?.CurrentSaveState)?.Save();
+        }
+
+        EnableNotifications = settings?.EnableNotifications ?? on;
+        if (!EnableNotifications)
+        {
+            Services.Notifications.ClearShown();
+        }
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus || !EnableNotifications)
+        {
+            Services.Notifications.ClearShown();
+            return;
+        }
+
+        try
+        {
+            ScheduleNotification();
+        }
+        catch (Exception)
+        {
+            // Reminders are a kindness, not a duty: whatever the system refuses is left out, quietly.
+        }
+    }
+
     protected override void OnEnable()
     {
         EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.CollectedTrash, HandleCollectedTrashEvent);
         EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.SaveCollectedTrash, saveCollectedTrashAndLevel);
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.NotificationSettingsChanged, HandleNotificationSettingsChangedEvent);
     }
 
     protected override void OnDisable()
     {
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.CollectedTrash, HandleCollectedTrashEvent);
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.SaveCollectedTrash, saveCollectedTrashAndLevel);
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.NotificationSettingsChanged, HandleNotificationSettingsChangedEvent);
+    }
+
+    private LocalNotification Reminder(int id, TimeSpan delay, TimeSpan? period)
+    {
+        LocalisationManager? texts = LocalisationManager.Instance;
+        return new LocalNotification(
+            id,
+            delay,
+            period,
+            texts?.GetLocalizedText("LOC_NOTIFICATION_TITLE") ?? string.Empty,
+            texts?.GetLocalizedText("LOC_NOTIFICATION_BODY") ?? string.Empty,
+            NotificationIconColor,
+            Sound: false,
+            Vibrate: true,
+            Lights: true,
+            LargeIcon: "app_icon",
+            SoundName: null,
+            ChannelId: "default");
     }
 
     protected override void Start() => Initialize();
