@@ -12,6 +12,7 @@ internal static class PictureCatalog
     [
         CoastBackground.Picture,
         TitleLogo.Picture,
+        AppIcon.Picture,
         UiPlates.ButtonPlate,
         UiPlates.Panel,
         UiPlates.RoundPlate,

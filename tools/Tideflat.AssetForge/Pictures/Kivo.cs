@@ -47,11 +47,25 @@ internal static class Kivo
         DrawLeg(canvas, new SKPoint(132, 316), Feet.Y - 12);
         DrawLeg(canvas, new SKPoint(186, 312), Feet.Y - 10);
         DrawTail(canvas);
-        DrawBodyAndHead(canvas);
-        DrawWings(canvas);
-        DrawBeak(canvas);
-        DrawEyes(canvas);
+        DrawBust(canvas, Line);
     }
+
+    /// <summary>
+    /// Kivo without legs, tail and shadow: head, tuft, body, wing, beak and eyes, in Kivo's own
+    /// units. Other pictures scale it down and pass a thicker <paramref name="line"/>, so the
+    /// outline stays as strong as theirs; every finer line keeps its share of it.
+    /// </summary>
+    internal static void DrawBust(SKCanvas canvas, float line)
+    {
+        float k = line / Line;
+        DrawBodyAndHead(canvas, k);
+        DrawWings(canvas, k);
+        DrawBeak(canvas, k);
+        DrawEyes(canvas, k);
+    }
+
+    /// <summary>The middle of Kivo's round head, for pictures that place Kivo by the face.</summary>
+    internal static SKPoint HeadMiddle => HeadCenter;
 
     private static void DrawShadow(SKCanvas canvas)
     {
@@ -91,7 +105,7 @@ internal static class Kivo
         Stroke(canvas, tail, Palette.Outline, Line);
     }
 
-    private static void DrawBodyAndHead(SKCanvas canvas)
+    private static void DrawBodyAndHead(SKCanvas canvas, float k)
     {
         // The tuft: two soft feathers curling back off the crown, round at the tips like the rest of Kivo.
         using SKPath tuft = Union([
@@ -107,7 +121,7 @@ internal static class Kivo
             // The white belly, its top edge a clean curve across the breast.
             using SKPath belly = Transformed(Ellipse(BodyCenter.X + 26, BodyCenter.Y + 36, 92, 62), SKMatrix.CreateRotationDegrees(BodyTilt, BodyCenter.X, BodyCenter.Y));
             Fill(canvas, belly, Vertical(BodyCenter.Y - 30, BodyCenter.Y + 80, Palette.White, Palette.White, Palette.Disabled.Tint(0.3f)));
-            Stroke(canvas, belly, Palette.Outline.Alpha(0.55f), 2.5f);
+            Stroke(canvas, belly, Palette.Outline.Alpha(0.55f), 2.5f * k);
 
             // Light from the top left on the round head, and a shade under the belly.
             using SKPath gleam = Ellipse(HeadCenter.X - 34, HeadCenter.Y - 50, 40, 22);
@@ -115,7 +129,7 @@ internal static class Kivo
             using SKPath underside = Ellipse(BodyCenter.X + 10, BodyCenter.Y + 86, 110, 26);
             Soft(canvas, underside, Palette.Outline.Alpha(0.22f), 12f);
         });
-        Stroke(canvas, bird, Palette.Outline, Line);
+        Stroke(canvas, bird, Palette.Outline, Line * k);
     }
 
     /// <summary>
@@ -146,7 +160,7 @@ internal static class Kivo
     /// The folded wing along the back, from the shoulder down to the tail, with the white bar of
     /// the real bird along its lower edge.
     /// </summary>
-    private static void DrawWings(SKCanvas canvas)
+    private static void DrawWings(SKCanvas canvas, float k)
     {
         using SKPath wing = SmoothClosed(Pts(104, 216, 140, 228, 150, 262, 128, 296, 84, 318, 34, 326, 46, 300, 70, 252));
         SKRect b = wing.Bounds;
@@ -154,24 +168,24 @@ internal static class Kivo
         Inside(canvas, wing, () =>
         {
             using SKPath stripe = SmoothOpen(Pts(40, 322, 86, 310, 126, 290, 148, 262));
-            Stroke(canvas, stripe, Palette.Outline.Alpha(0.6f), 17f);
+            Stroke(canvas, stripe, Palette.Outline.Alpha(0.6f), 12f + (5f * k));
             Stroke(canvas, stripe, Palette.White, 12f);
 
             // Two feather tips on the folded wing, just enough to read as feathers.
             foreach ((float x, float y) in new[] { (92f, 268f), (112f, 252f) })
             {
                 using SKPath feather = SmoothOpen(Pts(x - 26, y + 24, x - 8, y + 10, x, y - 10));
-                Stroke(canvas, feather, Palette.Outline.Alpha(0.7f), 2.5f);
+                Stroke(canvas, feather, Palette.Outline.Alpha(0.7f), 2.5f * k);
             }
         });
-        Stroke(canvas, wing, Palette.Outline, Line);
+        Stroke(canvas, wing, Palette.Outline, Line * k);
     }
 
     /// <summary>
     /// The long, straight beak, orange-red at the root and warmer towards the tip. The line
     /// between its halves curls up at the root: Kivo's smile.
     /// </summary>
-    private static void DrawBeak(SKCanvas canvas)
+    private static void DrawBeak(SKCanvas canvas, float k)
     {
         using SKPath beak = Build(p =>
         {
@@ -195,29 +209,29 @@ internal static class Kivo
             });
             Fill(canvas, lower, Palette.Coral.Shade(0.15f).Alpha(0.35f));
             using SKPath gleam = SmoothOpen(Pts(194, 157, 240, 158, 282, 166));
-            Stroke(canvas, gleam, Palette.White.Alpha(0.55f), 4f);
+            Stroke(canvas, gleam, Palette.White.Alpha(0.55f), 4f * k);
         });
-        Stroke(canvas, beak, Palette.Outline, Line);
+        Stroke(canvas, beak, Palette.Outline, Line * k);
 
         using SKPath mouth = SmoothOpen(Pts(182, 156, 190, 168, 204, 173, 250, 175, 300, 177));
-        Stroke(canvas, mouth, Palette.Outline, 3f);
+        Stroke(canvas, mouth, Palette.Outline, 3f * k);
 
         using SKPath nostril = Build(p =>
         {
             p.MoveTo(204, 158);
             p.LineTo(216, 159);
         });
-        Stroke(canvas, nostril, Palette.Outline.Alpha(0.7f), 2.5f);
+        Stroke(canvas, nostril, Palette.Outline.Alpha(0.7f), 2.5f * k);
     }
 
     /// <summary>
     /// Big round eyes: a dark pupil with two catch-lights, in the orange-red ring the real bird
     /// has; the far eye is a little narrower because the head is turned.
     /// </summary>
-    private static void DrawEyes(SKCanvas canvas)
+    private static void DrawEyes(SKCanvas canvas, float k)
     {
-        DrawEye(canvas, new SKPoint(146, 124), 22, 23);
-        DrawEye(canvas, new SKPoint(214, 120), 18, 22);
+        DrawEye(canvas, new SKPoint(146, 124), 22, 23, k);
+        DrawEye(canvas, new SKPoint(214, 120), 18, 22, k);
 
         foreach ((float x, float y) in new[] { (124f, 156f), (240f, 146f) })
         {
@@ -226,10 +240,10 @@ internal static class Kivo
         }
     }
 
-    private static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry)
+    private static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry, float k)
     {
         using SKPath ring = Ellipse(at.X, at.Y, rx, ry);
-        Outlined(canvas, ring, Vertical(at.Y - ry, at.Y + ry, EyeRing.Tint(0.2f), EyeRing, Palette.Coral), 3f);
+        Outlined(canvas, ring, Vertical(at.Y - ry, at.Y + ry, EyeRing.Tint(0.2f), EyeRing, Palette.Coral), 3f * k);
 
         float px = rx - 4.5f;
         float py = ry - 4.5f;
