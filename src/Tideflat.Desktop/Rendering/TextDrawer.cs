@@ -34,24 +34,7 @@ internal sealed class TextDrawer
     public void Draw(TextLabel label, DrawBatch batch, ScreenFit screen, Rectangle clip)
     {
         Tideflat.Engine.Color tint = label.DrawColor;
-        if (!fonts.Available || string.IsNullOrEmpty(label.Text) || tint.A <= 0f)
-        {
-            return;
-        }
-
-        Rect area = label.Area;
-        NumVector2 laidOut = PictureDrawer.LaidOutSize(label, label.Size);
-        NumVector2 shown = PictureDrawer.ShownScale(area, laidOut);
-        if (shown.X <= 0f || shown.Y <= 0f)
-        {
-            return;
-        }
-
-        // The box as laid out, before the object's scale, in window pixels.
-        float boxWidth = laidOut.X * screen.Scale;
-        float boxHeight = laidOut.Y * screen.Scale;
-        int pixelSize = (int)MathF.Round(label.FontSize * screen.Scale);
-        if (pixelSize < 1)
+        if (!Box(label, label.Text, label.Size, label.FontSize, screen, out Rect area, out NumVector2 shown, out float boxWidth, out float boxHeight, out int pixelSize) || pixelSize < 1)
         {
             return;
         }
@@ -89,23 +72,11 @@ internal sealed class TextDrawer
 
     public void Draw(RichTextLabel label, DrawBatch batch, ScreenFit screen, Rectangle clip)
     {
-        Tideflat.Engine.Color tint = label.DrawColor;
-        if (!fonts.Available || string.IsNullOrEmpty(label.Text) || tint.A <= 0f)
+        if (!Box(label, label.Text, label.Size, label.FontSize, screen, out Rect area, out NumVector2 shown, out float boxWidth, out float boxHeight, out int pixelSize))
         {
             return;
         }
 
-        Rect area = label.Area;
-        NumVector2 laidOut = PictureDrawer.LaidOutSize(label, label.Size);
-        NumVector2 shown = PictureDrawer.ShownScale(area, laidOut);
-        if (shown.X <= 0f || shown.Y <= 0f)
-        {
-            return;
-        }
-
-        float boxWidth = laidOut.X * screen.Scale;
-        float boxHeight = laidOut.Y * screen.Scale;
-        int pixelSize = (int)MathF.Round(label.FontSize * screen.Scale);
         IReadOnlyList<TextRun> runs = label.Runs;
 
         LabelLayouts cache = layouts.GetValue(label, static _ => new LabelLayouts());
@@ -127,6 +98,35 @@ internal sealed class TextDrawer
         (float left, float top, _, _) = PictureDrawer.ToWindow(screen, area);
         float blockTop = top + ((boxHeight - layout.Height) / 2f * shown.Y);
         DrawPieces(batch.Sprites(clip), layout, left, blockTop, shown, default, label);
+    }
+
+    /// <summary>
+    /// Where a label's text goes: its area, the scale it is shown at, and its box as laid out (before
+    /// the object's scale) in window pixels with the type's pixel size. False when there is nothing to draw.
+    /// </summary>
+    private bool Box(Graphic label, string text, NumVector2 size, float fontSize, ScreenFit screen, out Rect area, out NumVector2 shown, out float boxWidth, out float boxHeight, out int pixelSize)
+    {
+        area = default;
+        shown = default;
+        boxWidth = boxHeight = 0f;
+        pixelSize = 0;
+        if (!fonts.Available || string.IsNullOrEmpty(text) || label.DrawColor.A <= 0f)
+        {
+            return false;
+        }
+
+        area = label.Area;
+        NumVector2 laidOut = PictureDrawer.LaidOutSize(label, size);
+        shown = PictureDrawer.ShownScale(area, laidOut);
+        if (shown.X <= 0f || shown.Y <= 0f)
+        {
+            return false;
+        }
+
+        boxWidth = laidOut.X * screen.Scale;
+        boxHeight = laidOut.Y * screen.Scale;
+        pixelSize = (int)MathF.Round(fontSize * screen.Scale);
+        return true;
     }
 
     private static NumVector2[] MakeOutlineDirections()
