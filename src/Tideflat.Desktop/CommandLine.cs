@@ -18,6 +18,8 @@ internal sealed class CommandLine
           --fullscreen           start full-screen
           --screenshot FILE      save a PNG of the window after the frames of --exit-after-frames
           --exit-after-frames N  quit by itself after N frames (for checks and measurements)
+          --notifier             run without a window: show the pending reminders when
+                                 they are due, then end (the game starts it by itself)
           --help                 show this text
         """;
 
@@ -33,6 +35,9 @@ internal sealed class CommandLine
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Run as the reminder helper instead of the game.</summary>
+    public bool Notifier { get; private set; }
+
     /// <summary>The reason the arguments were refused, or null when they are fine.</summary>
     public string? Error { get; private set; }
 
@@ -47,6 +52,9 @@ internal sealed class CommandLine
             {
                 case "--help" or "-h":
                     result.ShowHelp = true;
+                    break;
+                case "--notifier":
+                    result.Notifier = true;
                     break;
                 case "--windowed":
                     result.FullScreen = false;

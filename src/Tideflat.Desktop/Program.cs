@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Tideflat.Desktop;
 using Tideflat.Desktop.Audio;
 using Tideflat.Desktop.Hosting;
+using Tideflat.Desktop.Notifications;
 using Tideflat.Desktop.Rendering;
 using Tideflat.Desktop.Services;
 using Tideflat.Game.Core;
@@ -22,6 +23,11 @@ if (options.ShowHelp)
 }
 
 string dataDir = DesktopFolders.DataDir(options.DataDir);
+if (options.Notifier)
+{
+    return ReminderNotifier.RunFromCommandLine(dataDir);
+}
+
 string cacheDir = DesktopFolders.CacheDir(options.CacheDir);
 using var log = new DesktopLog(dataDir);
 

@@ -1,6 +1,6 @@
+using System.ComponentModel;
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
+using Tideflat.Desktop.Notifications;
 using Tideflat.Engine.Services;
 
 namespace Tideflat.Desktop.Services;
@@ -8,79 +8,98 @@ namespace Tideflat.Desktop.Services;
 /// <summary>
 /// The reminders the game asked for, kept in reminders.json in the data folder with their due time
 /// in UTC (so a clock change or a new time zone does not move them): a new schedule under an id
-/// replaces the old one. The file is written whole through a temporary file and a rename.
+/// replaces the old one. The file is written whole through a temporary file and a rename. The
+/// reminder helper (<c>--notifier</c>) shows them when they are due, also while the game is closed.
 /// </summary>
 internal sealed class ReminderSchedule : INotificationService
 {
     public const string FileName = "reminders.json";
 
-    private readonly string path;
+    private readonly string dataDir;
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
+    private readonly ReminderFiles files;
+    private readonly Action ensureNotifier;
+    private readonly Func<INotificationBus?> connectBus;
 
-    public ReminderSchedule(string dataDir, ILog log, Func<DateTime>? utcNow = null)
+    /// <param name="ensureNotifier">Makes sure a reminder helper runs; by default this program started with --notifier.</param>
+    /// <param name="connectBus">The desktop's notification service, for closing shown reminders; by default the session bus.</param>
+    public ReminderSchedule(string dataDir, ILog log, Func<DateTime>? utcNow = null, Action? ensureNotifier = null, Func<INotificationBus?>? connectBus = null)
     {
-        path = Path.Combine(dataDir, FileName);
+        this.dataDir = dataDir;
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        files = new ReminderFiles(dataDir, log);
+        this.ensureNotifier = ensureNotifier
+            ?? new NotifierLauncher(NotifierLauncher.ThisProgram(), dataDir, new AutostartEntry(AutostartEntry.DefaultDir(), NotifierLauncher.ThisProgram(), dataDir)).EnsureRunning;
+        this.connectBus = connectBus ?? (() => DBusNotificationBus.TryConnectSession(log));
     }
 
     public void Schedule(LocalNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        Dictionary<int, Entry> entries = Read();
-        entries[notification.Id] = new Entry
+        Directory.CreateDirectory(dataDir);
+        files.Locked(() =>
         {
-            Id = notification.Id,
-            DueUtc = (utcNow() + notification.Delay).ToString("o", CultureInfo.InvariantCulture),
-            PeriodSeconds = notification.Period?.TotalSeconds,
-            Title = notification.Title,
-            Body = notification.Body,
-            Icon = notification.LargeIcon,
-            Channel = notification.ChannelId,
-        };
-        Write(entries);
+            Dictionary<int, Entry> entries = files.ReadSchedule();
+            entries[notification.Id] = new Entry
+            {
+                Id = notification.Id,
+                DueUtc = (utcNow() + notification.Delay).ToString("o", CultureInfo.InvariantCulture),
+                PeriodSeconds = notification.Period?.TotalSeconds,
+                Title = notification.Title,
+                Body = notification.Body,
+                Icon = notification.LargeIcon,
+                Channel = notification.ChannelId,
+            };
+            files.WriteSchedule(entries.Values);
+        });
+
+        try
+        {
+            ensureNotifier();
+        }
+        catch (Exception e) when (e is Win32Exception or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            log.Info("Reminder helper not started: " + e.Message);
+        }
     }
 
+    /// <summary>Closes the reminders the helper put on screen; the desktop may already have taken some away.</summary>
     public void ClearShown()
-    {
-        // Shown reminders belong to the reminder process; the game's own file only holds what is due.
-    }
-
-    public IReadOnlyList<Entry> Pending() => [.. Read().Values.OrderBy(e => e.Id)];
-
-    private Dictionary<int, Entry> Read()
     {
         try
         {
-            if (!File.Exists(path))
+            List<uint> shown = files.Locked(() =>
             {
-                return [];
+                List<uint> ids = files.ReadShown();
+                if (ids.Count > 0)
+                {
+                    // Forgotten whether or not they can be closed: ids mean nothing to a later session's service.
+                    files.WriteShown([]);
+                }
+
+                return ids;
+            });
+            if (shown.Count == 0)
+            {
+                return;
             }
 
-            List<Entry>? entries = JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(path, Encoding.UTF8));
-            return entries?.Where(e => e is not null).GroupBy(e => e.Id).ToDictionary(g => g.Key, g => g.Last()) ?? [];
+            using INotificationBus? bus = connectBus();
+            foreach (uint id in shown)
+            {
+                bus?.Close(id);
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e)
         {
-            // A broken schedule is only reminders; the next departure writes a good one.
-            log.Info("Reminder schedule unreadable, starting it anew: " + e.Message);
-            return [];
+            // Focus comes back to a game, not to an error about reminders.
+            log.Info("Shown reminders not closed: " + (e is AggregateException { InnerException: { } inner } ? inner : e).Message);
         }
     }
 
-    private void Write(Dictionary<int, Entry> entries)
-    {
-        string temporary = path + ".tmp";
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            JsonSerializer.Serialize(stream, entries.Values.OrderBy(e => e.Id).ToList());
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
+    public IReadOnlyList<Entry> Pending() => [.. files.Locked(files.ReadSchedule).Values.OrderBy(e => e.Id)];
 
     internal sealed class Entry
     {
