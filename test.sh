@@ -9,6 +9,9 @@ cd "$(dirname "$0")"
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The reminder test runs a private session bus with a small notification server written in Python.
+command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
+[ -x /usr/bin/python3 ] && /usr/bin/python3 -c 'import dbus, gi' >/dev/null 2>&1 || missing+=(python3-dbus python3-gi)
 have_lib() { ldconfig -p 2>/dev/null | grep -q "$1"; }
 have_lib 'libGL.so.1' || missing+=(libgl1)
 have_lib 'libX11.so.6' || missing+=(libx11-6)
