@@ -22,6 +22,7 @@ public static class TideflatScene
     [
         MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, MainMenuScreen.KivoPicture, Widgets.ButtonPlate,
         .. MainMenuScreen.Icons,
+        .. MainMenuScreen.Litter.Select(l => "pictures/trash/" + l.Picture),
     ];
 
     /// <summary>The sounds of the first seconds (the menu music), worth reading while the window opens.</summary>
