@@ -66,6 +66,9 @@ internal sealed class FontStore : IDisposable
             try
             {
                 WarmUpRasteriser(bytes);
+
+                // Measuring needs no graphics device, so the layout code can get ready here too.
+                _ = system.GetFont(48f).MeasureString("Come on, let's clean up the coast! Äöüß ë");
             }
             catch (Exception e)
             {
