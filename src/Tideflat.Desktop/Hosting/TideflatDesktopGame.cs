@@ -70,9 +70,6 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     /// <summary>Milliseconds from process start to the first frame on screen, once it was shown.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
 
-    /// <summary>How many draw calls the last frame took (for benchmarks and the smoke-test log).</summary>
-    public int LastFrameDrawCalls => renderer?.LastFrameDrawCalls ?? 0;
-
     /// <summary>Asks the game to close as if the window were closed; safe from any thread (a signal).</summary>
     public void RequestExit() => exitRequested = true;
 
@@ -156,7 +153,6 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         framesDrawn++;
         if (options.ExitAfterFrames is int last && framesDrawn >= last)
         {
-            log.Info("Last frame: " + renderer.LastFrameDrawCalls.ToString(System.Globalization.CultureInfo.InvariantCulture) + " draw calls");
             log.Info(stats.Summary(renderer.LastFrameDrawCalls));
             if (options.ScreenshotPath is not null)
             {
