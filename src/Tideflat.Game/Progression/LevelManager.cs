@@ -1,0 +1,289 @@
+using System.Collections;
+using System.Globalization;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Timing;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.Progression;
+
+/// <summary>
+/// A mini game's levels: the level follows the trash collected in that game over all finished games
+/// plus the current one, each level needs more pieces than the one before, a level-up flashes a banner,
+/// and some levels unlock one of the game's objects. Reads the save, never writes it.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    /// <summary>The thresholds a list starts with when the designers gave none.</summary>
+    private static readonly int[] DefaultThresholds = [50, 100, 150];
+
+    /// <summary>The first unlock level when the designers gave none.</summary>
+    private const int FirstUnlockLevel = 5;
+
+#pragma warning disable IDE1006 // the fields' names as the mini games, the selection screen and the designers know them
+    public TextLabel? LevelText;
+    public TextLabel? nextLevelText;
+    public TextLabel? nextLevelTrashText;
+    public float showLevelText = 1f;
+    public uint maxCollectedTrash;
+    public int level;
+    public List<int> trashPerLevelNeeded = [];
+
+    /// <summary>Set by the selection screen once it has had this game prepared; cleared by the mini game's reset.</summary>
+    public bool isLoaded;
+    public SceneObject? startObject;
+    public SceneObject? oldObject;
+    public SceneObject? newObject;
+    public List<int> GameChange = [];
+    public List<SceneObject> unlockableObject = [];
+
+    /// <summary>The picture of each unlockable object, same index; a picture's name (its last path part) is its object's name.</summary>
+    public List<string> UIImage = [];
+    public SaveGame? CurrentSaveState;
+
+    /// <summary>The picture of the object the latest level-up of this game unlocked; null while nothing was.</summary>
+    public string? UnlockedThisGame;
+#pragma warning restore IDE1006
+
+    private readonly Action<object?> onGame;
+
+    // The level line changes only with the level or the language; it is built again only then.
+    private string? levelLine;
+    private int levelLineLevel = -1;
+    private string? levelWord;
+    private string? levelInWord;
+
+    // Catching a piece redraws the missing count; the text is made only when the number changes.
+    private string? missingText;
+    private long missingShown = long.MinValue;
+
+    public LevelManager() => onGame = InitializeLevel;
+
+    /// <summary>Prepares a game: the saved count and level of the game in the payload, complete lists, the display.</summary>
+    public void InitializeLevel(object? payload)
+    {
+        UnlockedThisGame = null;
+        CurrentSaveState = GameManager.Instance?.CurrentSaveState;
+
+        // Anything but one of the two games (or no save to read) starts from nothing.
+        UserProgressData? progress = CurrentSaveState?.UserProgressData;
+        MiniGame? game = payload is EventObject { eventType: MiniGame named } ? named : null;
+        if (game == MiniGame._1 && progress is not null)
+        {
+            maxCollectedTrash = progress.Game1CollectedTrash;
+            level = SavedLevel(progress.Game1Level);
+        }
+        else if (game == MiniGame._2 && progress is not null)
+        {
+            maxCollectedTrash = progress.Game2CollectedTrash;
+            level = SavedLevel(progress.Game2Level);
+        }
+        else
+        {
+            maxCollectedTrash = 0;
+            level = 0;
+        }
+
+        if (trashPerLevelNeeded.Count == 0)
+        {
+            InitializeLevelList();
+        }
+
+        if (level > trashPerLevelNeeded.Count - 1)
+        {
+            createNewLvl();
+        }
+
+        InitializeGameChangeList();
+        UpdateUI(maxCollectedTrash);
+    }
+
+    /// <summary>After every piece caught: raises the level by one when the combined count has reached its threshold.</summary>
+    public void CheckLvl(int trash)
+    {
+        long combined = (long)trash + maxCollectedTrash;
+        EnsureThreshold();
+        if (combined >= trashPerLevelNeeded[level])
+        {
+            if (combined >= trashPerLevelNeeded[^1])
+            {
+                createNewLvl();
+            }
+
+            level++;
+            StartRoutine(ShowLevel());
+
+            // The latest unlock level wins should the designers have listed one twice.
+            for (int k = GameChange.Count - 1; k >= 0; k--)
+            {
+                if (GameChange[k] == level)
+                {
+                    if (k + 1 < UIImage.Count)
+                    {
+                        UnlockedThisGame = UIImage[k + 1];
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        UpdateUI((uint)Math.Clamp(combined, 0L, uint.MaxValue));
+    }
+
+    /// <summary>The default thresholds, only into an empty list (designer lists stay as they are).</summary>
+    public void InitializeLevelList()
+    {
+        if (trashPerLevelNeeded.Count == 0)
+        {
+            trashPerLevelNeeded.AddRange(DefaultThresholds);
+        }
+    }
+
+    /// <summary>Appends thresholds by the growth rule until the current level has one; at least one per call.</summary>
+#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
+    public void createNewLvl()
+#pragma warning restore IDE1006
+    {
+        do
+        {
+            trashPerLevelNeeded.Add(NextEntry(trashPerLevelNeeded, DefaultThresholds[0]));
+        }
+        while (trashPerLevelNeeded.Count <= level);
+    }
+
+    /// <summary>Completes the unlock levels: one for every object after the first, and at least one.</summary>
+    public void InitializeGameChangeList()
+    {
+        if (GameChange.Count == 0)
+        {
+            GameChange.Add(FirstUnlockLevel);
+        }
+
+        while (GameChange.Count < unlockableObject.Count - 1)
+        {
+            GameChange.Add(NextEntry(GameChange, FirstUnlockLevel));
+        }
+    }
+
+    /// <summary>The level line and the number of pieces the next level still needs.</summary>
+    public void UpdateUI(uint combined)
+    {
+        EnsureThreshold();
+        if (nextLevelText is not null)
+        {
+            nextLevelText.Text = LevelLine();
+        }
+
+        if (nextLevelTrashText is not null)
+        {
+            // A save that already holds more than the level's threshold would give a negative count;
+            // a child reads "0 more" better than a minus sign.
+            long missing = Math.Max(0L, trashPerLevelNeeded[level] - (long)combined);
+            if (missing != missingShown || missingText is null)
+            {
+                missingShown = missing;
+                missingText = missing.ToString(CultureInfo.InvariantCulture);
+            }
+
+            nextLevelTrashText.Text = missingText;
+        }
+    }
+
+    /// <summary>The banner with the new level, for <see cref="showLevelText"/> seconds of game time.</summary>
+    public IEnumerator ShowLevel()
+    {
+        if (LevelText is not null)
+        {
+            LevelText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            LevelText.SceneObject.SetActive(true);
+        }
+
+        yield return new WaitForSeconds(showLevelText);
+        LevelText?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Shows the object a level unlocks in place of the one shown, when the current level is an unlock
+    /// level. No screen calls it: the choice on the selection screen decides what is shown.
+    /// </summary>
+#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
+    public void changeMap()
+#pragma warning restore IDE1006
+    {
+        int k = GameChange.IndexOf(level);
+        if (k < 0)
+        {
+            return;
+        }
+
+        // The same mapping as everywhere else: unlock level k opens object k + 1; past the end the start object.
+        SceneObject? shown = k + 1 < unlockableObject.Count ? unlockableObject[k + 1] : startObject;
+        oldObject?.SetActive(false);
+        shown?.SetActive(true);
+        newObject = shown;
+        oldObject = shown;
+    }
+
+    protected override void OnEnable() => EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.Game, onGame);
+
+    protected override void OnDisable() => EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.Game, onGame);
+
+    protected override void Start()
+    {
+        if (unlockableObject.Count == 0)
+        {
+            return;
+        }
+
+        startObject = unlockableObject[0];
+        startObject.SetActive(true);
+        oldObject = startObject;
+    }
+
+    /// <summary>Twice the only entry, else the sum of the last two; an empty list starts at <paramref name="first"/>. Stops at the largest whole number.</summary>
+    private static int NextEntry(List<int> list, int first)
+    {
+        long next = list.Count switch
+        {
+            0 => first,
+            1 => 2L * list[0],
+            _ => (long)list[^1] + list[^2],
+        };
+
+        return (int)Math.Clamp(next, int.MinValue, int.MaxValue);
+    }
+
+    private static int SavedLevel(uint saved) => (int)Math.Min(saved, int.MaxValue);
+
+    /// <summary>A level check or a redraw before any game was prepared still needs a threshold for the level.</summary>
+    private void EnsureThreshold()
+    {
+        if (level < 0)
+        {
+            level = 0;
+        }
+
+        InitializeLevelList();
+        if (level > trashPerLevelNeeded.Count - 1)
+        {
+            createNewLvl();
+        }
+    }
+
+    private string LevelLine()
+    {
+        LocalisationManager? texts = LocalisationManager.Instance;
+        string word = texts?.GetLocalizedText("LOC_UI_Level") ?? LocalisationManager.KeyNotFound;
+        string inWord = texts?.GetLocalizedText("LOC_UI_Level_In") ?? LocalisationManager.KeyNotFound;
+        if (levelLine is null || levelLineLevel != level || !string.Equals(word, levelWord, StringComparison.Ordinal) || !string.Equals(inWord, levelInWord, StringComparison.Ordinal))
+        {
+            levelLineLevel = level;
+            levelWord = word;
+            levelInWord = inWord;
+            levelLine = word + " " + level.ToString(CultureInfo.InvariantCulture) + " " + inWord;
+        }
+
+        return levelLine;
+    }
+}

@@ -1,0 +1,294 @@
+using Tideflat.Engine;
+using Tideflat.Engine.Input;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.Progression;
+using Tideflat.Game.Scene;
+using Tideflat.Game.Ui;
+using Xunit;
+
+namespace Tideflat.Tests.Game.Progression;
+
+public sealed class EndGameScreenTests : IDisposable
+{
+    private const string Unsorted = "A:5 B:50 C:20 D:90 E:10 F:70 G:30 H:60 I:40 J:8";
+
+    private readonly ProgressionWorld w = new();
+    private readonly PopUpManager manager;
+    private readonly EndGamePopUpController screen;
+
+    public EndGameScreenTests()
+    {
+        SceneObject canvas = w.World.CreateObject("PopUps", active: false);
+        canvas.AddComponent(new RectTransform().Fill());
+        manager = new PopUpManager();
+        screen = EndGameScreen.Build(w.World, canvas);
+        manager.PopUpWindows.Add(screen);
+        canvas.AddComponent(manager);
+        canvas.SetActive(true);
+        w.World.CreateObject("Keys").AddComponent(new KeyboardShortcuts { PopUps = manager });
+    }
+
+    public void Dispose() => w.Dispose();
+
+    private static string Ten => "N1:100 N2:90 N3:80 N4:70 N5:60 N6:50 N7:40 N8:30 N9:20 N10:10";
+
+    public static TheoryData<string, string, int, string, int> Entries() => new()
+    {
+        // case, table before ("Name:Value", highest first unless told), score, table after (the new entry has no name), its place (-1: not entered)
+        { "an empty table", "", 7, ":7", 0 },
+        { "fewer than ten take even a score of 0", "A:120 B:95", 0, "A:120 B:95 :0", 2 },
+        { "a full table does not take a score equal to its lowest", Ten, 10, Ten, -1 },
+        { "a better score pushes the lowest out", Ten, 11, "N1:100 N2:90 N3:80 N4:70 N5:60 N6:50 N7:40 N8:30 N9:20 :11", 9 },
+        { "and is sorted in", Ten, 55, "N1:100 N2:90 N3:80 N4:70 N5:60 :55 N6:50 N7:40 N8:30 N9:20", 5 },
+        { "a new score goes below an equal old one", "A:100 B:80 C:50", 80, "A:100 B:80 :80 C:50", 2 },
+        { "an unsorted table from the file stays as it is when nothing enters", Unsorted, 8, Unsorted, -1 },
+        { "and is sorted when a score enters in place of its last entry", Unsorted, 9, "D:90 F:70 H:60 B:50 I:40 G:30 C:20 E:10 :9 A:5", 8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void A_score_enters_the_table_when_there_is_room_or_it_beats_the_last_place(string name, string before, int score, string after, int place)
+    {
+        w.Progress.HighScoresGame1 = Table(before);
+
+        Open(new EndGameInfo(MiniGame._1, score, 3));
+
+        Assert.True(after == Text(w.Progress.HighScoresGame1), name + ": " + Text(w.Progress.HighScoresGame1));
+        Assert.Equal(place, screen.currentIndex);
+        Assert.Equal(place >= 0, screen.addedScore);
+        Assert.Equal(place >= 0, screen.InputField!.SceneObject.ActiveSelf);
+        Assert.Equal("You collected: " + score, screen.TextComp!.Text);
+        Assert.Equal(score, screen.CollectedTrash);
+        Assert.Equal(string.Empty, screen.NameEntry);
+        Assert.Equal(Columns(w.Progress.HighScoresGame1), (screen.HighScoreNames!.Text, screen.HighScoreValues!.Text));
+        if (place >= 0)
+        {
+            Assert.Equal(string.Empty, w.Progress.HighScoresGame1[place].Name);
+        }
+    }
+
+    [Fact]
+    public void The_columns_number_the_names_and_end_every_line_with_a_break()
+    {
+        screen.UpdateListUI([new Score("A", 120), new Score("B", 95)]);
+
+        Assert.Equal(" 1. A\n 2. B\n", screen.HighScoreNames!.Text);
+        Assert.Equal("120\n95\n", screen.HighScoreValues!.Text);
+    }
+
+    [Fact]
+    public void Typing_in_the_name_field_names_the_new_entry_up_to_the_fields_limit()
+    {
+        w.Progress.HighScoresGame2 = Table("A:120 B:95");
+        Open(new EndGameInfo(MiniGame._2, 100, 1));
+
+        w.Host.Tap(screen.InputField!.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
+        w.Host.Type("Mia");
+
+        Assert.Equal("A:120 Mia:100 B:95", Text(w.Progress.HighScoresGame2));
+        Assert.Equal(" 1. A\n 2. Mia\n 3. B\n", screen.HighScoreNames!.Text);
+        Assert.Equal("Mia", screen.NameEntry);
+
+        w.Host.Type(" und Frederike");
+        w.Host.PressKey(Key.Enter);
+        Assert.Equal("Mia und Fred", w.Progress.HighScoresGame2[1].Name);
+        Assert.Equal("Mia und Fred", screen.NameEntry);
+        Assert.Empty(w.Progress.HighScoresGame1);
+    }
+
+    [Fact]
+    public void A_score_that_did_not_enter_is_not_named_by_typing()
+    {
+        w.Progress.HighScoresGame1 = Table(Ten);
+        Open(new EndGameInfo(MiniGame._1, 10, 1));
+
+        screen.OnEntryFieldChange("Zoe");
+        screen.OnEntryFieldFinished("Zoe!");
+
+        Assert.Equal(Ten, Text(w.Progress.HighScoresGame1));
+        Assert.Equal("Zoe!", screen.NameEntry);
+    }
+
+    public static TheoryData<bool> Added() => [true, false];
+
+    [Theory]
+    [MemberData(nameof(Added))]
+    public void Back_to_the_menu_closes_first_then_shows_the_menu_and_hands_on_the_result(bool added)
+    {
+        w.Progress.HighScoresGame1 = Table(added ? "A:5" : Ten);
+        Open(new EndGameInfo(MiniGame._1, 10, 4));
+        Assert.True(w.Manager.Paused);
+        w.Listen(EGlobalEvent.ClosePopUp, EGlobalEvent.TogglePanel, EGlobalEvent.CollectedTrash, EGlobalEvent.SaveCollectedTrash);
+        w.Host.Log.Clear();
+
+        Press("Menu");
+
+        Assert.Equal(["ClosePopUp EndGameScreen", "TogglePanel MainMenu", "CollectedTrash _1 10 4"], w.Heard);
+        Assert.Equal(added, w.Host.Log.Lines.Contains("Save"));
+        Assert.Contains("Dispatch collected trash event with 10", w.Host.Log.Lines);
+        Assert.False(screen.SceneObject.ActiveSelf);
+        Assert.False(w.Manager.ConfirmPopUpActive);
+        Assert.False(w.Manager.Paused);
+    }
+
+    public static TheoryData<MiniGame, string[]> Replays() => new()
+    {
+        { MiniGame._1, ["ClosePopUp EndGameScreen", "SaveCollectedTrash _1 30 2", "TogglePanel MiniGame1", "TogglePanel MiniGame1"] },
+        { MiniGame._2, ["ClosePopUp EndGameScreen", "SaveCollectedTrash _2 30 2", "TogglePanel MiniGame2", "TogglePanel MiniGame2"] },
+        { (MiniGame)5, ["ClosePopUp EndGameScreen", "SaveCollectedTrash 5 30 2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replays))]
+    public void Playing_again_hands_on_the_result_for_the_counters_and_opens_the_game_anew(MiniGame game, string[] heard)
+    {
+        Open(new EndGameInfo(game, 30, 2));
+        w.Listen(EGlobalEvent.ClosePopUp, EGlobalEvent.TogglePanel, EGlobalEvent.CollectedTrash, EGlobalEvent.SaveCollectedTrash);
+        w.Host.Log.Clear();
+
+        Press("Replay");
+
+        Assert.Equal(heard, w.Heard);
+        Assert.Equal(game != (MiniGame)5, w.Host.Log.Lines.Contains("Save"));
+    }
+
+    public static TheoryData<bool> Tutorial() => [true, false];
+
+    [Theory]
+    [MemberData(nameof(Tutorial))]
+    public void During_the_guided_tutorial_the_only_way_out_is_back_to_the_menu(bool tutorial)
+    {
+        w.Manager.IntroTutorialActive = tutorial;
+
+        Open(new EndGameInfo(MiniGame._1, 3, 0));
+
+        Assert.Equal(!tutorial, screen.ReplayButton!.ActiveSelf);
+    }
+
+    public static TheoryData<string> Strangers() => ["a number", "an event object", "a score"];
+
+    [Theory]
+    [MemberData(nameof(Strangers))]
+    public void A_start_argument_that_is_no_game_result_changes_nothing(string kind)
+    {
+        w.Progress.HighScoresGame1 = Table("A:120");
+        Open(new EndGameInfo(MiniGame._1, 30, 2, "pictures/minigame1/swimmers/Schweinswal"));
+        List<Score> table = w.Progress.HighScoresGame1;
+        string before = Text(table);
+        EndGameInfo? info = screen.endGameInfo;
+
+        object stranger = kind switch
+        {
+            "a number" => 42,
+            "an event object" => new EventObject(MiniGame._1, 99, 9),
+            _ => new Score("X", 500),
+        };
+        Open(stranger);
+
+        Assert.Same(table, w.Progress.HighScoresGame1);
+        Assert.Equal(before, Text(table));
+        Assert.Same(info, screen.endGameInfo);
+        Assert.Equal(30, screen.CollectedTrash);
+        Assert.Equal("You collected: 30", screen.TextComp!.Text);
+        Assert.True(screen.InputField!.SceneObject.ActiveSelf);
+        Assert.True(screen.UnlockedPanel!.ActiveSelf);
+        Assert.Equal(-1, screen.currentIndex);
+    }
+
+    [Fact]
+    public void An_unlocked_object_is_presented_until_it_is_put_away_because_the_paused_game_holds_its_timer()
+    {
+        const string porpoise = "pictures/minigame1/swimmers/Schweinswal";
+        Open(new EndGameInfo(MiniGame._1, 30, 5, porpoise));
+
+        Assert.True(screen.UnlockedPanel!.ActiveSelf);
+        Assert.Equal(porpoise, screen.UnlockedImage!.Sprite);
+        w.Host.RunFor(3.0);
+        Assert.True(screen.UnlockedPanel.ActiveSelf);
+
+        // Should the game run on, the panel goes after a second of game time.
+        w.Manager.TogglePause();
+        w.Host.RunFor(1.1);
+        Assert.False(screen.UnlockedPanel.ActiveSelf);
+
+        Open(new EndGameInfo(MiniGame._1, 30, 5, porpoise));
+        Press("Close");
+        Assert.False(screen.UnlockedPanel.ActiveSelf);
+
+        Open(new EndGameInfo(MiniGame._1, 12, 5, porpoise));
+        Open(new EndGameInfo(MiniGame._1, 12, 5));
+        Assert.False(screen.UnlockedPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Escape_takes_the_way_back_to_the_menu()
+    {
+        Open(new EndGameInfo(MiniGame._1, 7, 0));
+        w.Listen(EGlobalEvent.CollectedTrash, EGlobalEvent.SaveCollectedTrash);
+
+        w.Host.PressKey(Key.Escape);
+
+        Assert.Equal(["CollectedTrash _1 7 0"], w.Heard);
+    }
+
+    [Fact]
+    public void Everything_lies_on_the_sheet_and_the_controls_are_big_and_apart()
+    {
+        Open(new EndGameInfo(MiniGame._1, 7, 0));
+        SceneObject sheet = screen.SceneObject.Find("Sheet")!;
+        Rect paper = sheet.GetComponent<RectTransform>()!.WorldRect;
+        var parts = new List<RectTransform>();
+        sheet.GetComponentsInChildren(parts, includeInactive: true);
+        Assert.All(parts, r => Assert.True(paper.Contains(r.WorldRect.Min) && paper.Contains(r.WorldRect.Max), r.Name + " leaves the sheet"));
+
+        // The unlock card's button is shown over the sheet on its own; the sheet's controls are shown together.
+        Assert.All(AllButtons(), b => Assert.True(b.SceneObject.GetComponent<RectTransform>()!.WorldRect.Size is { X: >= 140f, Y: >= 140f }, b.Name));
+        var onSheet = new List<Button>();
+        sheet.GetComponentsInChildren(onSheet, includeInactive: true);
+        var controls = onSheet.Select(b => b.SceneObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.Equal(2, controls.Count);
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int k = i + 1; k < controls.Count; k++)
+            {
+                Rect a = controls[i];
+                Rect b = controls[k];
+                float gap = Math.Max(Math.Max(b.Min.X - a.Max.X, a.Min.X - b.Max.X), Math.Max(b.Min.Y - a.Max.Y, a.Min.Y - b.Max.Y));
+                Assert.True(gap >= 40f - 0.01f, "controls " + i + " and " + k + " are only " + gap + " apart");
+            }
+        }
+    }
+
+    private static List<Score> Table(string text) =>
+        [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(e => e.Split(':')).Select(p => new Score(p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)))];
+
+    private static string Text(List<Score> table) => string.Join(" ", table.Select(s => s.Name + ":" + s.Value));
+
+    private static (string Names, string Values) Columns(List<Score> table) =>
+        (string.Concat(table.Select((s, i) => " " + (i + 1) + ". " + s.Name + "\n")), string.Concat(table.Select(s => s.Value + "\n")));
+
+    private void Open(object info) => EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.EndGameScreen, info));
+
+    private void Press(string button)
+    {
+        foreach (Button b in AllButtons())
+        {
+            if (b.Name == button)
+            {
+                b.Press();
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("No button " + button);
+    }
+
+    private List<Button> AllButtons()
+    {
+        var buttons = new List<Button>();
+        screen.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        return buttons;
+    }
+}
