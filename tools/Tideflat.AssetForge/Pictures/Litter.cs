@@ -36,6 +36,16 @@ internal static class Litter
 
     public static Picture Rope { get; } = new("trash/rope", Width, Height, Opaque: false, DrawRope);
 
+    public static Picture NetTangle { get; } = new("trash/net_tangle", Width, Height, Opaque: false, DrawNetTangle);
+
+    public static Picture NetFloat { get; } = new("trash/net_float", Width, Height, Opaque: false, DrawNetFloat);
+
+    public static Picture CarrierBag { get; } = new("trash/bag_carrier", Width, Height, Opaque: false, DrawCarrierBag);
+
+    public static Picture SmallCanister { get; } = new("trash/canister_small", Width, Height, Opaque: false, DrawSmallCanister);
+
+    public static Picture CrushedCan { get; } = new("trash/can_crushed", Width, Height, Opaque: false, DrawCrushedCan);
+
     // --- shared ----------------------------------------------------------------------------
 
     /// <summary>The soft shadow a thing casts on wet ground, so it lies on the flat rather than floating.</summary>
@@ -577,5 +587,344 @@ internal static class Litter
         using SKPaint marks = FillPaint(Palette.WetSand.Shade(0.25f).Alpha(0.75f));
         marks.PathEffect = twists;
         canvas.DrawPath(rope, marks);
+    }
+
+    // --- a strand of rope, for the nets ----------------------------------------------------
+
+    /// <summary>A laid rope along <paramref name="path"/>: outlined, shaded, with slanted twist marks.</summary>
+    private static void RopeStrand(SKCanvas canvas, SKPath path, float width, SKColor color)
+    {
+        Stroke(canvas, path, Palette.Outline, width + (2 * Line));
+        SKRect b = path.Bounds;
+        Stroke(canvas, path, Linear(new SKPoint(0, b.Top - width), new SKPoint(0, b.Bottom + width), [color.Tint(0.3f), color, color.Shade(0.2f)]), width);
+        using SKPath twist = Build(p =>
+        {
+            p.MoveTo(-0.8f, -width * 0.42f);
+            p.LineTo(1.8f, -width * 0.42f);
+            p.LineTo(0.8f, width * 0.42f);
+            p.LineTo(-1.8f, width * 0.42f);
+            p.Close();
+        });
+        using var twists = SKPathEffect.Create1DPath(twist, 5f, 0f, SKPath1DPathEffectStyle.Rotate);
+        using SKPaint marks = FillPaint(color.Shade(0.35f).Alpha(0.7f));
+        marks.PathEffect = twists;
+        canvas.DrawPath(path, marks);
+    }
+
+    /// <summary>Frayed fibres fanning out of a cut rope end.</summary>
+    private static void Frayed(SKCanvas canvas, SKPoint end, (float Dx, float Dy)[] fibres, SKColor color)
+    {
+        using SKPath strands = Build(p =>
+        {
+            foreach ((float dx, float dy) in fibres)
+            {
+                p.MoveTo(end);
+                p.QuadTo(end.X + (dx * 0.6f), end.Y + (dy * 0.3f), end.X + dx, end.Y + dy);
+            }
+        });
+        Stroke(canvas, strands, Palette.Outline, 4.5f);
+        Stroke(canvas, strands, color, 1.6f);
+    }
+
+    // --- tangled ball of net ---------------------------------------------------------------
+
+    private static void DrawNetTangle(SKCanvas canvas, ForgeContext context)
+    {
+        GroundShadow(canvas, 72, 88, 52, 9);
+        SKColor blue = Palette.Mix(Palette.UiPrimary, Palette.Sea, 0.5f);
+        SKColor hemp = Palette.DrySand.Tint(0.15f);
+
+        // A rope trailing out of the ball, drawn first so the ball lies over its root.
+        using (SKPath rope = SmoothOpen(Pts(84, 62, 104, 70, 116, 84, 130, 86, 138, 78)))
+        {
+            RopeStrand(canvas, rope, 6.5f, hemp);
+        }
+
+        Frayed(canvas, new SKPoint(138, 78), [(6f, -8f), (9f, -4f), (9f, 1f)], hemp);
+
+        using SKPath ball = SmoothClosed(Pts(
+            34, 60, 36, 42, 50, 28, 70, 24, 90, 30, 104, 44, 106, 62, 98, 78, 80, 88, 58, 88, 40, 78), 0.95f);
+        Fill(canvas, ball, Radial(new SKPoint(62, 44), 48, [blue.Tint(0.55f).Alpha(0.8f), blue.Tint(0.25f).Alpha(0.75f), blue.Shade(0.2f).Alpha(0.8f)], [0f, 0.6f, 1f]));
+        Inside(canvas, ball, () =>
+        {
+            // Open meshes underneath, then strands wound round and round in every direction
+            // over them, as a net that rolled and rolled in the tide.
+            for (int i = -2; i <= 8; i++)
+            {
+                float x = i * 14f;
+                using SKPath rising = SmoothOpen(Pts(x, 96, x + 26, 60, x + 50, 20));
+                using SKPath falling = SmoothOpen(Pts(x, 20, x + 24, 60, x + 50, 96));
+                foreach (SKPath strand in new[] { rising, falling })
+                {
+                    Stroke(canvas, strand, blue.Shade(0.35f).Alpha(0.7f), 2.2f);
+                }
+            }
+
+            for (int i = 0; i < 6; i++)
+            {
+                float angle = (i * 30f) - 10f;
+                using SKPath loop = Transformed(Ellipse(70, 57, 40, 15 + (i % 3 * 4)), SKMatrix.CreateRotationDegrees(angle, 70, 57));
+                Stroke(canvas, loop, Palette.Outline.Alpha(0.8f), 4.2f);
+                Stroke(canvas, loop, (i % 2 == 0 ? blue : Palette.Panel).Tint(0.1f), 2.4f);
+            }
+
+            using SKPath shade = Ellipse(74, 96, 50, 18);
+            Soft(canvas, shade, Palette.Outline.Alpha(0.3f), 8f);
+        });
+        Gleam(canvas, ball, new SKRect(48, 31, 76, 36), 0.6f);
+        Stroke(canvas, ball, Palette.Outline, Line);
+
+        // A loose end of net lying out of the bundle.
+        foreach (SKPoint[] end in new[] { Pts(40, 80, 30, 88, 18, 86, 10, 90) })
+        {
+            using SKPath loose = SmoothOpen(end);
+            Stroke(canvas, loose, Palette.Outline, 5.5f);
+            Stroke(canvas, loose, blue.Tint(0.2f), 2.4f);
+        }
+    }
+
+    // --- net piece with a float ------------------------------------------------------------
+
+    private static void DrawNetFloat(SKCanvas canvas, ForgeContext context)
+    {
+        GroundShadow(canvas, 74, 88, 58, 9);
+        canvas.Save();
+        canvas.RotateDegrees(-4, 75, 60);
+
+        SKColor mesh = Palette.DuneGrass.Tint(0.25f);
+        SKColor hemp = Palette.DrySand.Tint(0.15f);
+
+        // A torn piece of net, hanging from its top rope, ragged along the bottom.
+        using SKPath panel = SmoothClosed(Pts(
+            20, 40, 70, 38, 126, 42, 130, 58, 122, 74, 114, 86, 96, 80, 80, 90, 60, 82, 42, 90, 26, 80, 18, 62), 0.9f);
+        Fill(canvas, panel, Vertical(38, 90, mesh.Alpha(0.35f), mesh.Shade(0.2f).Alpha(0.35f)));
+        Inside(canvas, panel, () =>
+        {
+            // Diamond meshes, sagging a little between the knots.
+            for (int i = -6; i <= 10; i++)
+            {
+                float x = i * 12f;
+                using SKPath rising = SmoothOpen(Pts(x, 100, x + 28, 66, x + 52, 30));
+                using SKPath falling = SmoothOpen(Pts(x, 30, x + 24, 66, x + 52, 100));
+                foreach (SKPath strand in new[] { rising, falling })
+                {
+                    Stroke(canvas, strand, Palette.Outline.Alpha(0.8f), 4f);
+                    Stroke(canvas, strand, mesh, 2.2f);
+                }
+            }
+        });
+        Stroke(canvas, panel, Palette.Outline.Alpha(0.7f), 2.5f);
+
+        // A broken mesh end dangling loose.
+        using (SKPath loose = SmoothOpen(Pts(114, 86, 120, 96, 130, 96)))
+        {
+            Stroke(canvas, loose, Palette.Outline, 5f);
+            Stroke(canvas, loose, mesh, 2.2f);
+        }
+
+        using (SKPath headRope = SmoothOpen(Pts(14, 42, 50, 38, 90, 38, 132, 42)))
+        {
+            RopeStrand(canvas, headRope, 5.5f, hemp);
+        }
+
+        // The float: a fat orange barrel threaded on the rope, bright so a child spots it first.
+        SKColor orange = Palette.UiSecondary;
+        using SKPath buoy = RoundRect(new SKRect(56, 26, 96, 50), 12);
+        Fill(canvas, buoy, Vertical(26, 50, orange.Tint(0.4f), orange, orange.Shade(0.2f)));
+        Inside(canvas, buoy, () =>
+        {
+            using SKPath ribs = Build(p =>
+            {
+                p.MoveTo(66, 24);
+                p.QuadTo(63, 38, 66, 52);
+                p.MoveTo(86, 24);
+                p.QuadTo(89, 38, 86, 52);
+            });
+            Stroke(canvas, ribs, orange.Shade(0.3f), 2f);
+        });
+        Gleam(canvas, buoy, new SKRect(62, 29, 90, 34), 0.8f);
+        Stroke(canvas, buoy, Palette.Outline, Line);
+        foreach (float x in new[] { 56f, 96f })
+        {
+            using SKPath end = Ellipse(x, 38, 3, 7);
+            Outlined(canvas, end, orange.Shade(0.15f), 2.5f);
+        }
+
+        canvas.Restore();
+    }
+
+    // --- carrier bag -----------------------------------------------------------------------
+
+    private static void DrawCarrierBag(SKCanvas canvas, ForgeContext context)
+    {
+        GroundShadow(canvas, 74, 90, 50, 9);
+        canvas.Save();
+        canvas.RotateDegrees(-10, 75, 60);
+
+        SKColor film = Palette.Coral.Tint(0.35f);
+
+        // The two handles stand up from the top: loops of the same film, the way a shop bag is cut.
+        foreach ((float x0, float x1, float top) in new[] { (40f, 64f, 12f), (84f, 108f, 14f) })
+        {
+            using SKPath handle = Build(p =>
+            {
+                p.MoveTo(x0, 36);
+                p.CubicTo(x0 - 2, top, x1 + 2, top, x1, 36);
+            });
+            Stroke(canvas, handle, Palette.Outline, 10f);
+            Stroke(canvas, handle, film.Shade(0.05f), 10f - (2 * Line));
+        }
+
+        using SKPath body = SmoothClosed(Pts(
+            36, 36, 58, 40, 74, 36, 92, 40, 112, 34, 116, 58, 114, 78, 118, 92, 96, 94, 74, 90, 52, 94, 32, 90, 34, 64), 0.9f);
+        Fill(canvas, body, Vertical(34, 94, film.Tint(0.2f), film, film.Shade(0.12f)));
+        Inside(canvas, body, () =>
+        {
+            // A simple printed shop sign, and the creases of thin film.
+            using SKPath sign = Circle(74, 64, 13);
+            Fill(canvas, sign, Palette.White.Alpha(0.9f));
+            using SKPath star = RoundedPolygon(StarPoints(new SKPoint(74, 65), 8.5f, 4f), 1.2f);
+            Fill(canvas, star, Palette.Sun.Shade(0.05f));
+            foreach (SKPoint[] line in new[]
+            {
+                Pts(46, 44, 50, 60, 44, 80),
+                Pts(100, 42, 96, 60, 104, 82),
+                Pts(60, 84, 74, 80, 88, 86),
+                Pts(56, 46, 62, 52, 60, 58),
+            })
+            {
+                using SKPath crease = SmoothOpen(line);
+                Stroke(canvas, crease, film.Shade(0.3f).Alpha(0.8f), 2f);
+            }
+
+            using SKPath opening = SmoothOpen(Pts(36, 40, 58, 44, 74, 40, 92, 44, 112, 38));
+            Stroke(canvas, opening, film.Shade(0.25f), 3f);
+        });
+        Gleam(canvas, body, new SKRect(40, 46, 54, 74), 0.5f);
+        Stroke(canvas, body, Palette.Outline, Line);
+        canvas.Restore();
+    }
+
+    /// <summary>The corners of a five-pointed star, point up.</summary>
+    private static SKPoint[] StarPoints(SKPoint center, float outer, float inner)
+    {
+        var points = new SKPoint[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            float a = (-90f + (i * 36f)) * MathF.PI / 180f;
+            points[i] = new SKPoint(center.X + (MathF.Cos(a) * r), center.Y + (MathF.Sin(a) * r));
+        }
+
+        return points;
+    }
+
+    // --- small oil canister ----------------------------------------------------------------
+
+    private static void DrawSmallCanister(SKCanvas canvas, ForgeContext context)
+    {
+        GroundShadow(canvas, 74, 90, 40, 8);
+        canvas.Save();
+        canvas.RotateDegrees(12, 75, 60);
+
+        SKColor red = Palette.Coral.Shade(0.05f);
+
+        // Standing up, narrow and tall, with the grip moulded into its top corner.
+        using SKPath outer = RoundedPolygon(Pts(52, 34, 78, 24, 98, 24, 100, 90, 50, 90), [8, 8, 8, 8, 8]);
+        using SKPath hole = RoundRect(new SKRect(80, 30, 92, 44), 4);
+        using SKPath body = outer.Op(hole, SKPathOp.Difference) ?? throw new InvalidOperationException("Grip could not be cut.");
+        Fill(canvas, body, Linear(new SKPoint(50, 0), new SKPoint(100, 0), [red.Tint(0.3f), red, red.Shade(0.18f)]));
+        Inside(canvas, body, () =>
+        {
+            // A light label with a dark drop: oil, readable without any word.
+            using SKPath label = RoundRect(new SKRect(56, 52, 94, 82), 5);
+            Fill(canvas, label, Vertical(52, 82, Palette.Panel, Palette.Panel.Shade(0.1f)));
+            Stroke(canvas, label, Palette.Outline.Alpha(0.6f), 1.8f);
+            using SKPath drop = Build(p =>
+            {
+                p.MoveTo(75, 56);
+                p.CubicTo(79, 63, 84, 68, 84, 72);
+                p.CubicTo(84, 78, 79, 80, 75, 80);
+                p.CubicTo(71, 80, 66, 78, 66, 72);
+                p.CubicTo(66, 68, 71, 63, 75, 56);
+                p.Close();
+            });
+            Fill(canvas, drop, Palette.Text.Tint(0.15f));
+            using SKPath shine = Ellipse(71.5f, 71, 1.8f, 3);
+            Fill(canvas, shine, Palette.White.Alpha(0.8f));
+        });
+        Gleam(canvas, body, new SKRect(54, 40, 60, 84), 0.6f);
+        Stroke(canvas, body, Palette.Outline, Line);
+        Stroke(canvas, hole, Palette.Outline, Line);
+
+        // The screw cap on the sloping shoulder.
+        using SKPath cap = RoundedPolygon(Pts(52, 30, 66, 24, 71, 36, 57, 42), 3.5f);
+        Fill(canvas, cap, Vertical(24, 42, Palette.Panel, Palette.Disabled));
+        Inside(canvas, cap, () =>
+        {
+            using SKPath grip = Build(p =>
+            {
+                p.MoveTo(58, 26);
+                p.LineTo(62, 38);
+                p.MoveTo(63, 24);
+                p.LineTo(67, 36);
+            });
+            Stroke(canvas, grip, Palette.Disabled.Shade(0.35f), 1.5f);
+        });
+        Stroke(canvas, cap, Palette.Outline, Line);
+        canvas.Restore();
+    }
+
+    // --- crushed can -----------------------------------------------------------------------
+
+    private static void DrawCrushedCan(SKCanvas canvas, ForgeContext context)
+    {
+        GroundShadow(canvas, 74, 86, 46, 9);
+        canvas.Save();
+        canvas.RotateDegrees(-14, 75, 60);
+
+        SKColor gold = Palette.Sun.Shade(0.05f);
+
+        // Squashed from end to end into folds, so the sides zigzag.
+        using SKPath body = SmoothClosed(Pts(
+            46, 40, 36, 50, 48, 58, 36, 66, 48, 74, 40, 84,
+            76, 90, 110, 84,
+            102, 74, 114, 66, 102, 58, 114, 50, 104, 40,
+            76, 46), 0.5f);
+        Fill(canvas, body, Linear(new SKPoint(40, 0), new SKPoint(112, 0), [gold.Tint(0.35f), gold, gold.Shade(0.25f)]));
+        Inside(canvas, body, () =>
+        {
+            // A printed band, broken up by the folds.
+            using SKPath band = SmoothOpen(Pts(30, 62, 52, 70, 76, 72, 100, 70, 120, 62));
+            Stroke(canvas, band, Palette.White, 7f);
+            using SKPath leaf = Ellipse(76, 72, 5, 2.6f);
+            Fill(canvas, leaf, Palette.DuneGrass);
+
+            foreach (SKPoint[] fold in new[]
+            {
+                Pts(48, 58, 62, 63, 76, 64, 90, 63, 102, 58),
+                Pts(48, 74, 62, 79, 76, 80, 90, 79, 102, 74),
+            })
+            {
+                using SKPath crease = SmoothOpen(fold);
+                Stroke(canvas, crease, gold.Shade(0.45f).Alpha(0.75f), 2.2f);
+                using SKPath ridge = Moved(crease, 0, 2.6f);
+                Stroke(canvas, ridge, Palette.White.Alpha(0.5f), 1.4f);
+            }
+        });
+        Gleam(canvas, body, new SKRect(50, 50, 56, 82), 0.6f);
+        Stroke(canvas, body, Palette.Outline, Line);
+
+        // The silver lid on top, dented, with its ring pull.
+        using SKPath lid = Ellipse(75, 41, 30, 8.5f);
+        Fill(canvas, lid, Vertical(32, 50, Palette.Disabled.Tint(0.6f), Palette.Disabled, Palette.Disabled.Shade(0.2f)));
+        using SKPath rim = Ellipse(75, 41, 24, 5.5f);
+        Stroke(canvas, rim, Palette.Disabled.Shade(0.35f), 1.8f);
+        using SKPath ring = RoundRect(new SKRect(78, 36, 92, 43), 3.5f);
+        Stroke(canvas, ring, Palette.Disabled.Shade(0.55f), 1.8f);
+        using SKPath mouth = RoundRect(new SKRect(64, 38, 74, 43), 2.5f);
+        Fill(canvas, mouth, Palette.Outline.Tint(0.2f));
+        Stroke(canvas, lid, Palette.Outline, Line);
+        canvas.Restore();
     }
 }

@@ -47,6 +47,13 @@ internal static class UiPlates
 
     public static Picture Field { get; } = new("ui/field", 160, 100, Opaque: false, DrawField);
 
+    public static Picture CardGlass { get; } = new("ui/card_glass", CardSize, CardSize, Opaque: false, DrawCardGlass);
+
+    public static Picture CardFrame { get; } = new("ui/card_frame", CardSize, CardSize, Opaque: false, DrawCardFrame);
+
+    /// <summary>The card frames are laid over a card's picture at its full size and never stretched.</summary>
+    private const int CardSize = 400;
+
     /// <summary>
     /// A pressable plate: a light face over a darker lip along the bottom. The face's gradient
     /// changes only inside the top and bottom borders, so the middle band is one flat colour.
@@ -168,5 +175,201 @@ internal static class UiPlates
             Fill(canvas, band, Vertical(inset, 16, Palette.Outline.Alpha(0.14f), Palette.Outline.Alpha(0f)));
         });
         Stroke(canvas, field, Palette.Outline, ThinOutline);
+    }
+
+    // --- card frames -----------------------------------------------------------------------
+    // Unlike the plates above these are not sliced or tinted: each is laid over a card's
+    // picture as it is, and the picture shows through the middle.
+
+    /// <summary>
+    /// A ship's porthole: a round brass rim with bolts, and a clear glass in it with a bright arc
+    /// of light, so the card's picture looks like the sea seen through a window.
+    /// </summary>
+    private static void DrawCardGlass(SKCanvas canvas, ForgeContext context)
+    {
+        const float c = CardSize / 2f;
+        const float outer = c - (PlateOutline / 2f) - 0.5f;
+        const float glass = 150f;
+        SKColor brass = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f);
+
+        using SKPath rimDisc = Circle(c, c, outer);
+        using SKPath hole = Circle(c, c, glass);
+        using SKPath rim = rimDisc.Op(hole, SKPathOp.Difference) ?? throw new InvalidOperationException("The rim could not be cut.");
+
+        // The glass first: barely tinted, lighter towards the top left where the light comes from.
+        Fill(canvas, hole, Linear(new SKPoint(c - glass, c - glass), new SKPoint(c + glass, c + glass),
+            [Palette.White.Alpha(0.3f), Palette.SkyLight.Alpha(0.1f), Palette.SkyLight.Alpha(0f), Palette.Sea.Alpha(0.1f)],
+            [0f, 0.35f, 0.7f, 1f]));
+        Inside(canvas, hole, () =>
+        {
+            // The rim throws a soft shade onto the glass along its inner edge.
+            using SKPaint shade = StrokePaint(Palette.Outline.Alpha(0.3f), 18f);
+            using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8f);
+            shade.MaskFilter = blur;
+            canvas.DrawCircle(c, c + 4, glass, shade);
+
+            using SKPath arc = Build(p => p.AddArc(new SKRect(c - 124, c - 124, c + 124, c + 124), 198, 58));
+            Stroke(canvas, arc, Palette.White.Alpha(0.8f), 15f);
+            using SKPath dash = Build(p => p.AddArc(new SKRect(c - 124, c - 124, c + 124, c + 124), 266, 10));
+            Stroke(canvas, dash, Palette.White.Alpha(0.8f), 15f);
+            using SKPath glint = Build(p => p.AddArc(new SKRect(c - 128, c - 128, c + 128, c + 128), 18, 34));
+            Stroke(canvas, glint, Palette.White.Alpha(0.45f), 7f);
+        });
+
+        Fill(canvas, rim, Radial(new SKPoint(c - 90, c - 110), outer * 1.7f,
+            [brass.Tint(0.55f), brass.Tint(0.15f), brass, brass.Shade(0.2f)], [0f, 0.3f, 0.6f, 1f]));
+        Inside(canvas, rim, () =>
+        {
+            // A raised seat round the glass, a step darker, gives the rim its depth.
+            using SKPaint seat = StrokePaint(brass.Shade(0.25f), 14f);
+            canvas.DrawCircle(c, c, glass + 5, seat);
+            using SKPaint seatLight = StrokePaint(brass.Tint(0.3f), 3f);
+            canvas.DrawCircle(c, c, glass + 13, seatLight);
+            using SKPath gleam = Build(p => p.AddArc(new SKRect(c - 178, c - 178, c + 178, c + 178), 200, 60));
+            Stroke(canvas, gleam, Palette.White.Alpha(0.7f), 6f);
+        });
+        Stroke(canvas, rim, Palette.Outline, PlateOutline);
+
+        for (int i = 0; i < 8; i++)
+        {
+            float angle = (i + 0.5f) * MathF.Tau / 8f;
+            var at = new SKPoint(c + (MathF.Cos(angle) * 176f), c + (MathF.Sin(angle) * 176f));
+            using SKPath bolt = Circle(at.X, at.Y, 8.5f);
+            Fill(canvas, bolt, Radial(new SKPoint(at.X - 3, at.Y - 3), 12, [brass.Tint(0.6f), brass.Shade(0.1f)]));
+            Stroke(canvas, bolt, Palette.Outline, 3f);
+            using SKPath shine = Circle(at.X - 2.5f, at.Y - 2.5f, 2.2f);
+            Fill(canvas, shine, Palette.White.Alpha(0.85f));
+        }
+    }
+
+    /// <summary>
+    /// Four planks of sea-bleached driftwood, lashed with rope at the corners, with a starfish and
+    /// a shell resting on them: a picture frame found on the beach. The middle stays open.
+    /// </summary>
+    private static void DrawCardFrame(SKCanvas canvas, ForgeContext context)
+    {
+        SKColor wood = Palette.Mix(Palette.DrySand, Palette.Disabled, 0.4f);
+
+        using (SKPath shadow = RoundRect(new SKRect(14, 20, 388, 394), 30))
+        using (SKPath middle = RoundRect(new SKRect(70, 76, 332, 330), 16))
+        using (SKPath ring = shadow.Op(middle, SKPathOp.Difference) ?? throw new InvalidOperationException("The shadow could not be cut."))
+        {
+            Soft(canvas, ring, Palette.Outline.Alpha(0.25f), 5f);
+        }
+
+        DrawPlank(canvas, new SKPoint(38, 22), new SKPoint(36, 380), 46f, wood.Shade(0.04f), 11);
+        DrawPlank(canvas, new SKPoint(362, 20), new SKPoint(364, 378), 44f, wood.Shade(0.04f), 12);
+        DrawPlank(canvas, new SKPoint(10, 40), new SKPoint(390, 36), 48f, wood, 13);
+        DrawPlank(canvas, new SKPoint(12, 362), new SKPoint(388, 366), 46f, wood, 14);
+
+        foreach ((float x, float y, float turn) in new[] { (38f, 39f, 0f), (362f, 36f, 90f), (37f, 363f, 90f), (363f, 365f, 0f) })
+        {
+            DrawLashing(canvas, new SKPoint(x, y), turn);
+        }
+
+        ShoreThings.DrawStarfish(canvas, new SKPoint(346, 56), 30, 12, 3.5f);
+        ShoreThings.DrawCockle(canvas, new SKPoint(64, 352), 18, -16, Palette.Coral.Tint(0.5f), 3f);
+    }
+
+    /// <summary>
+    /// One plank from <paramref name="from"/> to <paramref name="to"/>: worn round at both ends,
+    /// a little uneven along its edges, with grain lines and a knot.
+    /// </summary>
+    private static void DrawPlank(SKCanvas canvas, SKPoint from, SKPoint to, float thickness, SKColor wood, int seed)
+    {
+        var random = new Random(seed);
+        float dx = to.X - from.X;
+        float dy = to.Y - from.Y;
+        float length = MathF.Sqrt((dx * dx) + (dy * dy));
+        var along = new SKPoint(dx / length, dy / length);
+        var across = new SKPoint(-along.Y, along.X);
+        float half = thickness / 2f;
+
+        // Edge points in the plank's own frame: u along, v across; the ends are rounded caps.
+        var frame = new List<(float U, float V)>();
+        const int sides = 7;
+        for (int i = 0; i <= sides; i++)
+        {
+            float u = half + ((length - thickness) * i / sides);
+            frame.Add((u, -half + ((float)random.NextDouble() * 3f)));
+        }
+
+        frame.Add((length - (half * 0.25f), -half * 0.55f));
+        frame.Add((length, 0));
+        frame.Add((length - (half * 0.2f), half * 0.6f));
+        for (int i = sides; i >= 0; i--)
+        {
+            float u = half + ((length - thickness) * i / sides);
+            frame.Add((u, half - ((float)random.NextDouble() * 3f)));
+        }
+
+        frame.Add((half * 0.25f, half * 0.55f));
+        frame.Add((0, 0));
+        frame.Add((half * 0.2f, -half * 0.6f));
+
+        SKPoint Map(float u, float v) => new(from.X + (along.X * u) + (across.X * v), from.Y + (along.Y * u) + (across.Y * v));
+        using SKPath plank = SmoothClosed([.. frame.Select(f => Map(f.U, f.V))], 0.85f);
+
+        SKPoint lit = Map(length / 2, -half);
+        SKPoint dark = Map(length / 2, half);
+        // Light comes from above: a horizontal plank's top edge is lit, a vertical one's left edge.
+        if (MathF.Abs(along.X) < 0.5f)
+        {
+            (lit, dark) = (Map(length / 2, half), Map(length / 2, -half));
+        }
+
+        Fill(canvas, plank, Linear(lit, dark, [wood.Tint(0.45f), wood, wood.Shade(0.14f)], [0f, 0.45f, 1f]));
+        Inside(canvas, plank, () =>
+        {
+            SKColor grain = Palette.Mix(wood, Palette.MudFlat, 0.6f).Alpha(0.7f);
+            foreach (float v in new[] { -0.5f, -0.1f, 0.35f })
+            {
+                float start = 20 + ((float)random.NextDouble() * 40);
+                float end = length - 20 - ((float)random.NextDouble() * 40);
+                var points = new List<SKPoint>();
+                for (float u = start; u <= end; u += (end - start) / 6f)
+                {
+                    points.Add(Map(u, (v * half) + (((float)random.NextDouble() - 0.5f) * 4f)));
+                }
+
+                using SKPath line = SmoothOpen([.. points]);
+                Stroke(canvas, line, grain, 2.2f);
+            }
+
+            float knotAt = length * (0.3f + ((float)random.NextDouble() * 0.4f));
+            SKPoint knot = Map(knotAt, half * 0.15f);
+            float angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
+            using SKPath eye = Transformed(Ellipse(0, 0, 9, 4.5f), SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(knot.X, knot.Y)));
+            Fill(canvas, eye, Palette.Mix(wood, Palette.MudFlat, 0.5f));
+            using SKPath ring = Transformed(Ellipse(0, 0, 15, 8), SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(knot.X, knot.Y)));
+            Stroke(canvas, ring, grain, 2f);
+        });
+        Stroke(canvas, plank, Palette.Outline, PlateOutline);
+    }
+
+    /// <summary>Three turns of rope wrapped diagonally round a corner where two planks cross.</summary>
+    private static void DrawLashing(SKCanvas canvas, SKPoint at, float turn)
+    {
+        SKColor rope = Palette.Mix(Palette.UiSecondary, Palette.DrySand, 0.45f);
+        canvas.Save();
+        canvas.Translate(at.X, at.Y);
+        canvas.RotateDegrees(45 + turn);
+        foreach (float offset in new[] { -11f, 0f, 11f })
+        {
+            using SKPath wrap = RoundRect(new SKRect(-30, offset - 5.5f, 30, offset + 5.5f), 5.5f);
+            Fill(canvas, wrap, Vertical(offset - 5.5f, offset + 5.5f, rope.Tint(0.35f), rope, rope.Shade(0.15f)));
+            Inside(canvas, wrap, () =>
+            {
+                // The twist of the rope: short slanted strokes along each turn.
+                using SKPaint twist = StrokePaint(rope.Shade(0.3f).Alpha(0.7f), 1.6f);
+                for (float x = -30; x < 30; x += 6)
+                {
+                    canvas.DrawLine(x, offset + 5.5f, x + 5, offset - 5.5f, twist);
+                }
+            });
+            Stroke(canvas, wrap, Palette.Outline, 3f);
+        }
+
+        canvas.Restore();
     }
 }

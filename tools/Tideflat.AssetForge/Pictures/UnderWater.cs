@@ -1,0 +1,1108 @@
+using SkiaSharp;
+using static Tideflat.AssetForge.Shapes;
+
+namespace Tideflat.AssetForge.Pictures;
+
+/// <summary>
+/// The shallow sea of the under-water game, back to front: the far water with light falling in,
+/// the rocks and weed of the middle distance, the sandy floor, and the single plants, animals and
+/// the scoop net laid over them. It is a bright, friendly sea with the sun just above it: the
+/// water never gets darker than a clear blue, so nothing down here feels deep or scary.
+/// </summary>
+/// <remarks>
+/// The middle layer and the floor scroll as repeating strips, so whatever crosses their left or
+/// right edge is drawn a second time one strip width over, and their ground lines are sums of
+/// waves that fit the strip width a whole number of times: the two ends always join.
+/// </remarks>
+internal static class UnderWater
+{
+    private const int ScreenWidth = 1920;
+    private const int ScreenHeight = 1080;
+    private const int MidHeight = 540;
+    private const int FloorHeight = 300;
+
+    /// <summary>Far things are seen through water: outlines go bluish and thin, not dark.</summary>
+    private static readonly SKColor HazeLine = Palette.Mix(Palette.Outline, Palette.DeepWater, 0.45f);
+
+    public static Picture SeaFar { get; } = new("minigame1/sea_far", ScreenWidth, ScreenHeight, Opaque: true, DrawSeaFar);
+
+    public static Picture SeaMid { get; } = new("minigame1/sea_mid", ScreenWidth, MidHeight, Opaque: false, DrawSeaMid);
+
+    public static Picture Seabed { get; } = new("minigame1/seabed", ScreenWidth, FloorHeight, Opaque: false, DrawSeabed);
+
+    public static Picture SeaweedTall { get; } = new("minigame1/seaweed_tall", 180, 460, Opaque: false, DrawSeaweedTall);
+
+    public static Picture SeaweedBush { get; } = new("minigame1/seaweed_bush", 260, 220, Opaque: false, DrawSeaweedBush);
+
+    public static Picture Jellyfish { get; } = new("minigame1/jellyfish", 170, 210, Opaque: false, DrawJellyfish);
+
+    public static Picture Starfish { get; } = new("minigame1/starfish", 140, 140, Opaque: false, DrawStarfish);
+
+    public static Picture Scoop { get; } = new("minigame1/scoop", 230, 200, Opaque: false, DrawScoop);
+
+    // --- far water -------------------------------------------------------------------------
+
+    private static void DrawSeaFar(SKCanvas canvas, ForgeContext context)
+    {
+        using (SKPath water = Rect(new SKRect(0, 0, ScreenWidth, ScreenHeight)))
+        {
+            Fill(canvas, water, Linear(new SKPoint(0, 0), new SKPoint(0, ScreenHeight),
+                [Palette.SeaLight.Tint(0.35f), Palette.SeaLight, Palette.Mix(Palette.SeaLight, Palette.Sea, 0.55f), Palette.Sea, Palette.Mix(Palette.Sea, Palette.DeepWater, 0.3f)],
+                [0f, 0.1f, 0.4f, 0.72f, 1f]));
+        }
+
+        // Where the sun stands over the water, the water glows.
+        using (SKPath glow = Ellipse(1380, 40, 620, 300))
+        {
+            Soft(canvas, glow, Palette.White.Alpha(0.22f), 90f);
+        }
+
+        DrawFarKelp(canvas);
+        DrawFarRidge(canvas);
+        DrawFarShoal(canvas, new SKPoint(430, 430), 7);
+        DrawFarShoal(canvas, new SKPoint(1530, 560), 11);
+        DrawLightRays(canvas);
+        DrawFarBubbles(canvas);
+        DrawSurface(canvas);
+    }
+
+    /// <summary>Sunlight falling in from the upper right in soft slanted beams, fading with depth.</summary>
+    private static void DrawLightRays(SKCanvas canvas)
+    {
+        foreach ((float x, float top, float spread, float alpha) in new[]
+        {
+            (260f, 34f, 90f, 0.16f), (520f, 46f, 150f, 0.2f), (760f, 28f, 70f, 0.14f), (1010f, 40f, 170f, 0.22f),
+            (1290f, 30f, 110f, 0.2f), (1520f, 44f, 190f, 0.24f), (1780f, 36f, 80f, 0.16f),
+        })
+        {
+            const float slant = 0.28f;
+            const float bottom = 980f;
+            float drift = (bottom - 40f) * slant;
+            using SKPath beam = Build(p =>
+            {
+                p.MoveTo(x - (top / 2f), 40);
+                p.LineTo(x + (top / 2f), 40);
+                p.LineTo(x + (top / 2f) + spread - drift, bottom);
+                p.LineTo(x - (top / 2f) - spread - drift, bottom);
+                p.Close();
+            });
+            using SKShader shade = Vertical(40, bottom, Palette.White.Alpha(alpha), Palette.White.Alpha(alpha * 0.45f), Palette.White.Alpha(0f));
+            using SKPaint paint = FillPaint(Palette.White);
+            using var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14f);
+            paint.Shader = shade;
+            paint.MaskFilter = blur;
+            canvas.DrawPath(beam, paint);
+        }
+    }
+
+    /// <summary>
+    /// The underside of the sea's surface: a bright shimmering band with a wavy lower edge, the
+    /// sky showing through it.
+    /// </summary>
+    private static void DrawSurface(SKCanvas canvas)
+    {
+        var edge = new List<SKPoint>();
+        for (float x = -40; x <= ScreenWidth + 40; x += 16)
+        {
+            float y = 62 + (MathF.Sin(x * MathF.Tau / 160f) * 7f) + (MathF.Sin((x * MathF.Tau / 520f) + 1.3f) * 5f);
+            edge.Add(new SKPoint(x, y));
+        }
+
+        SKPoint[] edgePoints = [.. edge];
+        using SKPath band = Build(p =>
+        {
+            AppendSmooth(p, edgePoints, 1f, moveFirst: true);
+            p.LineTo(ScreenWidth + 40, -10);
+            p.LineTo(-40, -10);
+            p.Close();
+        });
+        Fill(canvas, band, Vertical(0, 70, Palette.SkyLight, Palette.SkyLight, Palette.Sky.Tint(0.35f)));
+
+        // Little glints on the surface, where the waves catch the sun.
+        Inside(canvas, band, () =>
+        {
+            var random = new Random(2107);
+            for (int i = 0; i < 22; i++)
+            {
+                float x = (i * 92f) + ((float)random.NextDouble() * 50f);
+                float y = (i % 2 == 0 ? 18 : 34) + ((float)random.NextDouble() * 6);
+                float w = 40 + ((float)random.NextDouble() * 30);
+                using SKPath glint = Build(p =>
+                {
+                    p.MoveTo(x - (w / 2), y);
+                    p.QuadTo(x, y - 12, x + (w / 2), y);
+                });
+                Stroke(canvas, glint, Palette.White.Alpha(0.85f), 4.5f);
+            }
+        });
+
+        using SKPath line = SmoothOpen(edgePoints);
+        Stroke(canvas, line, Palette.White, 9f);
+        Stroke(canvas, line, HazeLine.Alpha(0.8f), FarOutlineWidth);
+
+        // A second, fainter shimmer just below the surface.
+        for (float x = -60; x < ScreenWidth + 60; x += 150)
+        {
+            float y = 100 + (MathF.Sin(x * 0.013f) * 10f);
+            using SKPath shimmer = Build(p =>
+            {
+                p.MoveTo(x, y);
+                p.QuadTo(x + 45, y - 12, x + 90, y);
+            });
+            Stroke(canvas, shimmer, Palette.White.Alpha(0.35f), 4f);
+        }
+    }
+
+    /// <summary>A far, hazy slope of sand and rock behind everything, barely darker than the water.</summary>
+    private static void DrawFarRidge(SKCanvas canvas)
+    {
+        SKColor haze = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.75f), Palette.DeepWater, 0.12f);
+
+        // Rocks first: the slope in front hides their feet, so they stand in it rather than on it.
+        foreach ((float x, float y, float w, float h) in new[] { (300f, 744f, 120f, 60f), (1100f, 706f, 90f, 70f), (1650f, 716f, 150f, 56f) })
+        {
+            using SKPath rock = SmoothClosed(Pts(x - w, y + 40, x - (w * 0.8f), y - (h * 0.5f), x - (w * 0.1f), y - h, x + (w * 0.6f), y - (h * 0.7f), x + w, y + 40));
+            Fill(canvas, rock, Vertical(y - h, y + 20, haze.Tint(0.1f), haze.Shade(0.05f)));
+            Stroke(canvas, rock, HazeLine.Alpha(0.25f), FarOutlineWidth);
+        }
+
+        using SKPath ridge = Band(Pts(-60, 760, 160, 720, 420, 748, 700, 690, 980, 730, 1240, 680, 1500, 722, 1760, 700, 1980, 736), ScreenHeight + 20);
+        Fill(canvas, ridge, Vertical(680, 900, haze.Tint(0.08f), haze));
+        Stroke(canvas, ridge, HazeLine.Alpha(0.25f), FarOutlineWidth);
+    }
+
+    /// <summary>Faraway weed: pale swaying strands, no more than a hint of a forest in the blue.</summary>
+    private static void DrawFarKelp(SKCanvas canvas)
+    {
+        SKColor weed = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.7f), Palette.DuneGrass, 0.18f);
+        foreach ((float x, float root, float height, float sway) in new[]
+        {
+            (120f, 760f, 300f, 1f), (170f, 770f, 220f, -1f), (860f, 740f, 260f, 1f), (900f, 744f, 340f, -1f),
+            (1380f, 726f, 240f, -1f), (1840f, 740f, 320f, 1f), (1880f, 746f, 200f, -1f),
+        })
+        {
+            using SKPath strand = Ribbon(Pts(x, root, x + (sway * 18), root - (height * 0.35f), x - (sway * 14), root - (height * 0.7f), x + (sway * 10), root - height), 8, 22, 0f);
+            Fill(canvas, strand, weed.Alpha(0.75f));
+            Stroke(canvas, strand, HazeLine.Alpha(0.2f), FarOutlineWidth);
+        }
+    }
+
+    /// <summary>A little school of fish far away: small pale shapes all heading the same way.</summary>
+    private static void DrawFarShoal(SKCanvas canvas, SKPoint center, int seed)
+    {
+        var random = new Random(seed);
+        SKColor fish = Palette.Mix(Palette.SeaLight, Palette.Sea, 0.85f).Shade(0.08f);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = center.X + (((float)random.NextDouble() - 0.5f) * 220f);
+            float y = center.Y + (((float)random.NextDouble() - 0.5f) * 90f);
+            float size = 9f + ((float)random.NextDouble() * 5f);
+            using SKPath body = Union([
+                Ellipse(x, y, size, size * 0.45f),
+                RoundedPolygon(Pts(x + (size * 0.7f), y, x + (size * 1.6f), y - (size * 0.5f), x + (size * 1.6f), y + (size * 0.5f)), size * 0.15f),
+            ]);
+            Fill(canvas, body, fish.Alpha(0.55f));
+        }
+    }
+
+    private static void DrawFarBubbles(SKCanvas canvas)
+    {
+        foreach ((float x, float y, float r) in new[]
+        {
+            (640f, 520f, 7f), (652f, 470f, 5f), (636f, 428f, 4f), (660f, 392f, 3f),
+            (1190f, 610f, 6f), (1180f, 560f, 4.5f), (1196f, 520f, 3.5f),
+        })
+        {
+            using SKPath bubble = Circle(x, y, r);
+            Fill(canvas, bubble, Palette.White.Alpha(0.25f));
+            Stroke(canvas, bubble, Palette.White.Alpha(0.55f), 1.5f);
+        }
+    }
+
+    // --- middle distance (repeating strip) -------------------------------------------------
+
+    private static void DrawSeaMid(SKCanvas canvas, ForgeContext context)
+    {
+        SKColor ground = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.22f);
+
+        // Weed behind the rocks first, so the rocks hold it at its root.
+        var random = new Random(3301);
+        foreach (float x in new[] { 90f, 150f, 430f, 610f, 660f, 980f, 1210f, 1260f, 1520f, 1770f, 1830f })
+        {
+            float height = 150f + ((float)random.NextDouble() * 150f);
+            float sway = random.Next(2) == 0 ? -1f : 1f;
+            float root = MidGround(x) + 10;
+            bool darker = random.Next(3) == 0;
+            Tiled(x, at => DrawMidKelp(canvas, at, root, height, sway, darker));
+        }
+
+        foreach ((float x, float width, float height, int seed) in new[]
+        {
+            (220f, 170f, 130f, 1), (520f, 110f, 80f, 2), (820f, 220f, 170f, 3), (1100f, 120f, 80f, 4),
+            (1380f, 190f, 120f, 5), (1660f, 140f, 100f, 6), (1900f, 150f, 110f, 7),
+        })
+        {
+            Tiled(x, at => DrawMidRocks(canvas, at, MidGround(x) + 14, width, height, seed));
+        }
+
+        using SKPath floor = Band(PeriodicEdge(MidBase, MidWaves), MidHeight + 20);
+        Fill(canvas, floor, Vertical(MidBase - 30, MidHeight, ground.Tint(0.1f), ground));
+        using SKPath floorLine = SmoothOpen(PeriodicEdge(MidBase, MidWaves));
+        Stroke(canvas, floorLine, HazeLine.Alpha(0.7f), FarOutlineWidth);
+
+        // Short tufts of eelgrass along the floor line.
+        var tufts = new Random(3302);
+        for (float x = 40; x < ScreenWidth; x += 130 + (float)(tufts.NextDouble() * 80))
+        {
+            float y = MidGround(x) + 6;
+            int seed = tufts.Next(1000);
+            Tiled(x, at => DrawMidTuft(canvas, at, y, seed));
+        }
+    }
+
+    /// <summary>
+    /// The middle ground line sits well up the strip: the sea floor in front covers the strip's
+    /// lower part, and the rocks and weed have to show above it.
+    /// </summary>
+    private const float MidBase = 330f;
+
+    private static readonly (float Amplitude, int Waves, float Phase)[] MidWaves = [(18f, 2, 0.4f), (10f, 5, 2.1f), (4f, 11, 0.9f)];
+
+    private static float MidGround(float x) => PeriodicY(x, MidBase, MidWaves);
+
+    private static void DrawMidRocks(SKCanvas canvas, float x, float ground, float width, float height, int seed)
+    {
+        var random = new Random(seed * 97);
+        SKColor rock = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.32f);
+        var parts = new List<SKPath>();
+        int lumps = 3 + random.Next(2);
+        for (int i = 0; i < lumps; i++)
+        {
+            float spread = lumps == 1 ? 0 : (i / (float)(lumps - 1)) - 0.5f;
+            float cx = x + (spread * width * 1.1f);
+            float h = height * (1f - (MathF.Abs(spread) * 0.9f)) * (0.75f + ((float)random.NextDouble() * 0.35f));
+            float w = width * (0.35f + ((float)random.NextDouble() * 0.15f));
+            parts.Add(SmoothClosed(Pts(cx - w, ground + 30, cx - (w * 0.9f), ground - (h * 0.5f), cx - (w * 0.3f), ground - h, cx + (w * 0.5f), ground - (h * 0.85f), cx + w, ground - (h * 0.2f), cx + (w * 0.8f), ground + 30)));
+        }
+
+        using SKPath rocks = Union(parts);
+        Fill(canvas, rocks, Vertical(ground - height, ground + 20, rock.Tint(0.22f), rock, rock.Shade(0.1f)));
+        Inside(canvas, rocks, () =>
+        {
+            // Light from above on the rounded tops.
+            using SKPath light = Ellipse(x - (width * 0.15f), ground - height, width * 0.6f, height * 0.35f);
+            Soft(canvas, light, Palette.SeaLight.Alpha(0.35f), 18f);
+        });
+        Stroke(canvas, rocks, HazeLine.Alpha(0.75f), FarOutlineWidth);
+    }
+
+    private static void DrawMidKelp(SKCanvas canvas, float x, float root, float height, float sway, bool darker)
+    {
+        SKColor weed = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.62f).Tint(0.05f);
+        if (darker)
+        {
+            weed = Palette.Mix(weed, Palette.DeepWater, 0.2f);
+        }
+
+        using SKPath strand = Ribbon(Pts(
+            x, root, x + (sway * 20), root - (height * 0.3f), x - (sway * 16), root - (height * 0.62f), x + (sway * 14), root - height), 10, 26, 0f);
+        Fill(canvas, strand, Vertical(root - height, root, weed.Tint(0.12f), weed));
+        Stroke(canvas, strand, HazeLine.Alpha(0.7f), FarOutlineWidth);
+    }
+
+    private static void DrawMidTuft(SKCanvas canvas, float x, float y, int seed)
+    {
+        var random = new Random(seed);
+        SKColor grass = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.55f);
+        for (int i = 0; i < 4; i++)
+        {
+            float lean = (i - 1.5f) * 9f;
+            float height = 30f + ((float)random.NextDouble() * 26f);
+            using SKPath blade = Ribbon(Pts(x + (i * 5) - 8, y, x + (i * 5) - 8 + (lean * 0.5f), y - (height * 0.5f), x + (i * 5) - 8 + lean, y - height), 5, 7, 0f);
+            Fill(canvas, blade, grass.Shade(i % 2 == 0 ? 0f : 0.08f));
+            Stroke(canvas, blade, HazeLine.Alpha(0.6f), 2f);
+        }
+    }
+
+    // --- sea floor (repeating strip) -------------------------------------------------------
+
+    private const float FloorBase = 78f;
+
+    private static readonly (float Amplitude, int Waves, float Phase)[] FloorWaves = [(10f, 3, 1.1f), (6f, 7, 0.3f), (3f, 13, 2.4f)];
+
+    private static float FloorTop(float x) => PeriodicY(x, FloorBase, FloorWaves);
+
+    private static void DrawSeabed(SKCanvas canvas, ForgeContext context)
+    {
+        // Eelgrass first, so the sand covers its roots and it grows out of the floor.
+        foreach ((float x, int seed) in new[] { (290f, 41), (960f, 42), (1330f, 43), (1760f, 44) })
+        {
+            float y = FloorTop(x) + 16;
+            Tiled(x, at => DrawEelgrass(canvas, at, y, seed));
+        }
+
+        SKPoint[] edge = PeriodicEdge(FloorBase, FloorWaves);
+        using SKPath sand = Band(edge, FloorHeight + 20);
+        SKColor lit = Palette.Mix(Palette.WetSand, Palette.DrySand, 0.45f);
+        Fill(canvas, sand, Vertical(FloorBase - 20, FloorHeight,
+            lit, Palette.WetSand, Palette.Mix(Palette.WetSand, Palette.MudFlat, 0.35f)));
+
+        Inside(canvas, sand, () =>
+        {
+            DrawMudPatches(canvas);
+            DrawSandDapples(canvas);
+            DrawRipples(canvas);
+        });
+
+        using SKPath line = SmoothOpen(edge);
+        Stroke(canvas, line, Palette.Outline, OutlineWidth);
+
+        DrawFloorThings(canvas);
+    }
+
+    /// <summary>Patches of darker, muddier sand, so the floor is not one flat colour.</summary>
+    private static void DrawMudPatches(SKCanvas canvas)
+    {
+        foreach ((float x, float y, float w, float h) in new[]
+        {
+            (200f, 210f, 190f, 30f), (760f, 250f, 240f, 34f), (1230f, 190f, 150f, 24f), (1700f, 240f, 220f, 32f), (1900f, 150f, 120f, 18f),
+        })
+        {
+            Tiled(x, at =>
+            {
+                using SKPath patch = Ellipse(at, y, w, h);
+                Soft(canvas, patch, Palette.MudFlat.Alpha(0.22f), 14f);
+            });
+        }
+    }
+
+    /// <summary>Sunlight flickering on the floor: pale soft blobs, brightest near the top.</summary>
+    private static void DrawSandDapples(SKCanvas canvas)
+    {
+        var random = new Random(5120);
+        for (int i = 0; i < 26; i++)
+        {
+            float x = (float)random.NextDouble() * ScreenWidth;
+            float y = FloorTop(x) + 18 + ((float)random.NextDouble() * 110);
+            float w = 40 + ((float)random.NextDouble() * 70);
+            Tiled(x, at =>
+            {
+                using SKPath dapple = Ellipse(at, y, w, w * 0.14f);
+                Soft(canvas, dapple, Palette.White.Alpha(0.22f), 8f);
+            });
+        }
+    }
+
+    /// <summary>Ripple marks the waves leave in the sand, in loose rows, larger towards the front.</summary>
+    private static void DrawRipples(SKCanvas canvas)
+    {
+        var random = new Random(5121);
+        SKColor groove = Palette.WetSand.Shade(0.22f).Alpha(0.55f);
+        SKColor crest = Palette.DrySand.Tint(0.3f).Alpha(0.6f);
+        for (int row = 0; row < 6; row++)
+        {
+            float depth = row / 5f;
+            float size = 0.6f + (depth * 0.8f);
+            for (float x = (float)random.NextDouble() * 160; x < ScreenWidth; x += (230 + ((float)random.NextDouble() * 140)) * size)
+            {
+                float y = FloorTop(x) + 30 + (depth * 175) + ((float)random.NextDouble() * 14);
+                float w = (110 + ((float)random.NextDouble() * 70)) * size;
+                float lift = 7f * size;
+                Tiled(x, at =>
+                {
+                    // One long, low ridge of sand: a lit crest over a soft groove.
+                    using SKPath ripple = SmoothOpen(Pts(at - (w / 2), y + (lift * 0.3f), at - (w / 4), y - lift, at + (w / 5), y - (lift * 0.6f), at + (w / 2), y + (lift * 0.3f)));
+                    using SKPath light = Moved(ripple, 0, -3f * size);
+                    Stroke(canvas, light, crest, 3f * size);
+                    Stroke(canvas, ripple, groove, 2.8f * size);
+                });
+            }
+        }
+    }
+
+    private static readonly (float X, float Dy, float Size)[] Casts =
+    [
+        (130f, 80f, 1.1f), (610f, 160f, 1.45f), (1040f, 66f, 1f), (1450f, 176f, 1.5f), (1860f, 120f, 1.3f),
+    ];
+
+    private static readonly (float X, float Dy, float Size, float Tilt, int Colour)[] Shells =
+    [
+        (330f, 96f, 19f, -14f, 0), (880f, 180f, 24f, 20f, 1), (1210f, 120f, 18f, -6f, 2), (1640f, 60f, 15f, 12f, 0),
+        (40f, 190f, 23f, 8f, 2), (1300f, 200f, 22f, -22f, 1),
+    ];
+
+    private static readonly (float X, float Dy, float Length, float Tilt)[] RazorShells = [(500f, 60f, 46f, -8f), (1560f, 150f, 58f, 10f)];
+
+    private static void DrawFloorThings(SKCanvas canvas)
+    {
+        DrawPebbles(canvas);
+
+        foreach ((float x, float dy, float size) in Casts)
+        {
+            float y = FloorTop(x) + dy;
+            Tiled(x, at => DrawLugwormCast(canvas, at, y, size));
+        }
+
+        foreach ((float x, float dy, float size, float tilt, int colour) in Shells)
+        {
+            float y = FloorTop(x) + dy;
+            SKColor shell = colour switch
+            {
+                0 => Palette.Panel,
+                1 => Palette.Coral.Tint(0.5f),
+                _ => Palette.Sun.Tint(0.45f),
+            };
+            Tiled(x, at =>
+            {
+                using SKPath shadow = Ellipse(at, y + (size * 0.6f), size * 1.1f, size * 0.3f);
+                Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 3f);
+                ShoreThings.DrawCockle(canvas, new SKPoint(at, y), size, tilt, shell, 2.5f);
+            });
+        }
+
+        foreach ((float x, float dy, float length, float tilt) in RazorShells)
+        {
+            float y = FloorTop(x) + dy;
+            Tiled(x, at => DrawRazorShell(canvas, at, y, length, tilt));
+        }
+    }
+
+    /// <summary>Pebbles strewn at random, but never on top of a shell or a sand curl.</summary>
+    private static void DrawPebbles(SKCanvas canvas)
+    {
+        var taken = new List<(float X, float Y, float Radius)>();
+        foreach ((float x, float dy, float size) in Casts)
+        {
+            taken.Add((x - (10 * size), FloorTop(x) + dy, 36 * size));
+        }
+
+        foreach ((float x, float dy, float size, _, _) in Shells)
+        {
+            taken.Add((x, FloorTop(x) + dy, size * 1.6f));
+        }
+
+        foreach ((float x, float dy, float length, _) in RazorShells)
+        {
+            taken.Add((x, FloorTop(x) + dy, length * 0.6f));
+        }
+
+        var random = new Random(5122);
+        for (int i = 0; i < 18; i++)
+        {
+            float x = (float)random.NextDouble() * ScreenWidth;
+            float depth = (float)random.NextDouble();
+            float y = FloorTop(x) + 30 + (depth * 190);
+            float size = (5f + ((float)random.NextDouble() * 5f)) * (0.7f + depth);
+            int tone = random.Next(3);
+            if (IsTaken(taken, x, y, size * 1.3f))
+            {
+                continue;
+            }
+
+            taken.Add((x, y, size * 1.3f));
+            Tiled(x, at => DrawPebble(canvas, at, y, size, tone));
+        }
+    }
+
+    /// <summary>Whether a spot overlaps one already used, measured round the repeating strip.</summary>
+    private static bool IsTaken(List<(float X, float Y, float Radius)> taken, float x, float y, float radius)
+    {
+        foreach ((float tx, float ty, float tr) in taken)
+        {
+            float dx = MathF.Abs(x - tx);
+            dx = Math.Min(dx, ScreenWidth - dx);
+            float dy = y - ty;
+            float reach = radius + tr + 6f;
+            if ((dx * dx) + (dy * dy) < reach * reach)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A little tuft of eelgrass growing out of the sand: a few long soft blades leaning with the water.</summary>
+    private static void DrawEelgrass(SKCanvas canvas, float x, float y, int seed)
+    {
+        var random = new Random(seed);
+        for (int i = 0; i < 5; i++)
+        {
+            float spread = (i - 2) / 2f;
+            float height = 54f + ((1f - MathF.Abs(spread)) * 22f) + ((float)random.NextDouble() * 14f);
+            float root = x + (spread * 12f);
+            float lean = (spread * 16f) + 10f + ((float)random.NextDouble() * 8f);
+            SKColor colour = i % 2 == 0 ? Palette.DuneGrass : Palette.DuneGrass.Shade(0.12f);
+            using SKPath blade = Ribbon(Pts(root, y, root + (lean * 0.3f), y - (height * 0.5f), root + lean, y - height), 7, 9, 0f);
+            Outlined(canvas, blade, Vertical(y - height, y, colour.Tint(0.2f), colour), 2.5f);
+        }
+    }
+
+    /// <summary>A round pebble with a soft shadow and a gleam of wet stone.</summary>
+    private static void DrawPebble(SKCanvas canvas, float x, float y, float size, int tone)
+    {
+        SKColor stone = tone switch
+        {
+            0 => Palette.Disabled,
+            1 => Palette.Mix(Palette.Disabled, Palette.MudFlat, 0.5f),
+            _ => Palette.Mix(Palette.Disabled, Palette.WetSand, 0.35f),
+        };
+        using SKPath shadow = Ellipse(x + 1, y + (size * 0.55f), size * 1.2f, size * 0.35f);
+        Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 2f);
+        using SKPath pebble = Ellipse(x, y, size * 1.25f, size * 0.8f);
+        Fill(canvas, pebble, Vertical(y - size, y + size, stone.Tint(0.4f), stone, stone.Shade(0.12f)));
+        using SKPath gleam = Ellipse(x - (size * 0.4f), y - (size * 0.35f), size * 0.4f, size * 0.2f);
+        Fill(canvas, gleam, Palette.White.Alpha(0.7f));
+        Stroke(canvas, pebble, Palette.Outline, size < 6 ? 2f : 2.5f);
+    }
+
+    /// <summary>A razor shell: a long, narrow shell with growth bands, lying flat.</summary>
+    private static void DrawRazorShell(SKCanvas canvas, float x, float y, float length, float tilt)
+    {
+        canvas.Save();
+        canvas.Translate(x, y);
+        canvas.RotateDegrees(tilt);
+        float h = length * 0.18f;
+        using SKPath shadow = Ellipse(2, h * 0.8f, length * 0.52f, h * 0.4f);
+        Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 3f);
+        using SKPath shell = RoundRect(new SKRect(-length / 2, -h / 2, length / 2, h / 2), h / 2);
+        SKColor colour = Palette.Mix(Palette.DrySand, Palette.MudFlat, 0.35f);
+        Fill(canvas, shell, Vertical(-h / 2, h / 2, colour.Tint(0.4f), colour));
+        Inside(canvas, shell, () =>
+        {
+            for (int i = 1; i < 4; i++)
+            {
+                using SKPath band = Build(p =>
+                {
+                    p.MoveTo(-length / 2, (-h / 2) + (i * h / 4));
+                    p.LineTo(length / 2, (-h / 2) + (i * h / 4));
+                });
+                Stroke(canvas, band, colour.Shade(0.2f).Alpha(0.6f), 1.4f);
+            }
+        });
+        Stroke(canvas, shell, Palette.Outline, 2.5f);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// The little sand curl a lugworm pushes out of its burrow: a coil of sand like squeezed
+    /// toothpaste, with the worm's breathing hole beside it.
+    /// </summary>
+    private static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size)
+    {
+        using SKPath hole = Ellipse(x - (26 * size), y + (3 * size), 5.5f * size, 2.4f * size);
+        Outlined(canvas, hole, Palette.MudFlat.Shade(0.4f), 2f);
+
+        const int steps = 120;
+        const float turns = 2.25f;
+        using SKPath coil = Build(p =>
+        {
+            for (int i = 0; i <= steps; i++)
+            {
+                float t = i / (float)steps;
+                float angle = t * turns * MathF.Tau;
+                float radius = 17f * size * (1f - (0.78f * t));
+                var point = new SKPoint(x + (MathF.Cos(angle) * radius), y - (t * 8f * size) + (MathF.Sin(angle) * radius * 0.42f));
+                if (i == 0)
+                {
+                    p.MoveTo(point);
+                }
+                else
+                {
+                    p.LineTo(point);
+                }
+            }
+        });
+
+        float thickness = 4f * size;
+        Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
+        Stroke(canvas, coil, Palette.Mix(Palette.WetSand, Palette.DrySand, 0.6f), thickness);
+    }
+
+    // --- single plants ---------------------------------------------------------------------
+
+    /// <summary>
+    /// A tall weed standing on its own little stone: three long wavy blades from one root, the
+    /// middle one tallest, with air bladders along the edges. Drawn upright about its root at the
+    /// bottom middle, so the game can sway it from there.
+    /// </summary>
+    private static void DrawSeaweedTall(SKCanvas canvas, ForgeContext context)
+    {
+        var root = new SKPoint(90, 436);
+        SKColor green = Palette.DuneGrass;
+        SKColor olive = Palette.Mix(Palette.DuneGrass, Palette.WetSand, 0.3f);
+
+        (SKPoint[] Spine, SKColor Colour, float Width)[] blades =
+        [
+            (Pts(root.X - 4, root.Y, 52, 330, 30, 230, 44, 140, 26, 70), olive, 34f),
+            (Pts(root.X + 4, root.Y, 128, 340, 150, 260, 132, 180, 150, 110), olive.Shade(0.08f), 32f),
+            (Pts(root.X, root.Y, 100, 330, 74, 220, 98, 110, 82, 14), green, 40f),
+        ];
+
+        foreach ((SKPoint[] spine, SKColor colour, float width) in blades)
+        {
+            using SKPath blade = Ribbon(spine, 10, width, 0.1f);
+            SKRect b = blade.Bounds;
+            Fill(canvas, blade, Linear(new SKPoint(b.Left, 0), new SKPoint(b.Right, 0), [colour.Tint(0.25f), colour, colour.Shade(0.12f)]));
+            Inside(canvas, blade, () =>
+            {
+                using SKPath rib = SmoothOpen(spine);
+                Stroke(canvas, rib, colour.Tint(0.4f).Alpha(0.8f), 3f);
+            });
+            Stroke(canvas, blade, Palette.Outline, OutlineWidth);
+            DrawBladders(canvas, spine, width, colour);
+        }
+
+        DrawHoldfast(canvas, root);
+    }
+
+    /// <summary>Round air bladders in pairs along a blade, the floats that hold the weed upright.</summary>
+    private static void DrawBladders(SKCanvas canvas, SKPoint[] spine, float width, SKColor colour)
+    {
+        using SKPath line = SmoothOpen(spine);
+        using var measure = new SKPathMeasure(line, false, 1f);
+        // One at a time and long along the blade: a pair of round dots side by side would read as eyes.
+        foreach ((float t, float side) in new[] { (0.34f, -1f), (0.5f, 1f), (0.66f, -1f) })
+        {
+            if (!measure.GetPositionAndTangent(measure.Length * t, out SKPoint at, out SKPoint tangent))
+            {
+                continue;
+            }
+
+            float offset = width * 0.14f * side;
+            var centre = new SKPoint(at.X - (tangent.Y * offset), at.Y + (tangent.X * offset));
+            float angle = (MathF.Atan2(tangent.Y, tangent.X) * 180f / MathF.PI) + 90f;
+            using SKPath bladder = Transformed(Ellipse(0, 0, 5.5f, 11f), SKMatrix.CreateRotationDegrees(angle).PostConcat(SKMatrix.CreateTranslation(centre.X, centre.Y)));
+            Outlined(canvas, bladder, Radial(new SKPoint(centre.X - 2, centre.Y - 4), 12, [colour.Tint(0.6f), colour.Tint(0.15f)]), 2.5f);
+        }
+    }
+
+    /// <summary>The grip a weed holds on with: a knobbly root on a small round stone.</summary>
+    private static void DrawHoldfast(SKCanvas canvas, SKPoint root)
+    {
+        using SKPath stone = SmoothClosed(Pts(root.X - 52, root.Y + 20, root.X - 44, root.Y - 6, root.X - 10, root.Y - 16, root.X + 30, root.Y - 12, root.X + 52, root.Y + 4, root.X + 44, root.Y + 20));
+        Outlined(canvas, stone, Vertical(root.Y - 16, root.Y + 20, Palette.Disabled.Tint(0.35f), Palette.Disabled.Shade(0.1f)));
+        using SKPath gleam = Ellipse(root.X - 22, root.Y - 6, 12, 4);
+        Fill(canvas, gleam, Palette.White.Alpha(0.6f));
+
+        using SKPath grip = Union([
+            Ellipse(root.X, root.Y - 12, 16, 9),
+            Ellipse(root.X - 14, root.Y - 8, 8, 5),
+            Ellipse(root.X + 14, root.Y - 8, 8, 5),
+        ]);
+        Outlined(canvas, grip, Palette.Mix(Palette.DuneGrass, Palette.MudFlat, 0.55f));
+    }
+
+    /// <summary>
+    /// A low, round bush of sea lettuce and red weed: wide ruffled leaves fanning out from the
+    /// middle, with a few coral fronds between them for cheer.
+    /// </summary>
+    private static void DrawSeaweedBush(SKCanvas canvas, ForgeContext context)
+    {
+        var root = new SKPoint(130, 206);
+        SKColor lettuce = Palette.DuneGrass.Tint(0.15f);
+        SKColor red = Palette.Mix(Palette.Coral, Palette.UiSecondary, 0.2f).Tint(0.1f);
+
+        using (SKPath shadow = Ellipse(root.X, root.Y + 2, 110, 10))
+        {
+            Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 4f);
+        }
+
+        // Back row first, then the fronds, then the front leaves over their roots.
+        (SKPoint[] Spine, float Width, SKColor Colour)[] back =
+        [
+            (Pts(root.X - 10, root.Y, 70, 150, 40, 100, 22, 66), 58f, lettuce.Shade(0.12f)),
+            (Pts(root.X + 10, root.Y, 190, 150, 220, 104, 238, 70), 58f, lettuce.Shade(0.12f)),
+            (Pts(root.X, root.Y, 124, 140, 140, 80, 128, 20), 62f, lettuce.Shade(0.05f)),
+        ];
+        foreach ((SKPoint[] spine, float width, SKColor colour) in back)
+        {
+            DrawLettuceLeaf(canvas, spine, width, colour);
+        }
+
+        foreach (SKPoint[] spine in new[]
+        {
+            Pts(root.X - 4, root.Y, 96, 150, 80, 100, 92, 48),
+            Pts(root.X + 4, root.Y, 168, 156, 186, 112, 176, 62),
+        })
+        {
+            DrawRedFrond(canvas, spine, red);
+        }
+
+        (SKPoint[] Spine, float Width, SKColor Colour)[] front =
+        [
+            (Pts(root.X - 6, root.Y, 80, 184, 40, 170, 12, 150), 46f, lettuce),
+            (Pts(root.X + 6, root.Y, 182, 186, 222, 174, 250, 156), 46f, lettuce),
+            (Pts(root.X, root.Y, 112, 170, 104, 130, 116, 94), 50f, lettuce.Tint(0.1f)),
+            (Pts(root.X, root.Y, 150, 172, 160, 138, 152, 104), 44f, lettuce),
+        ];
+        foreach ((SKPoint[] spine, float width, SKColor colour) in front)
+        {
+            DrawLettuceLeaf(canvas, spine, width, colour);
+        }
+    }
+
+    private static void DrawLettuceLeaf(SKCanvas canvas, SKPoint[] spine, float width, SKColor colour)
+    {
+        using SKPath leaf = Ribbon(spine, 10, width, 0.14f);
+        SKRect b = leaf.Bounds;
+        Fill(canvas, leaf, Vertical(b.Top, b.Bottom, colour.Tint(0.3f), colour, colour.Shade(0.15f)));
+        Inside(canvas, leaf, () =>
+        {
+            using SKPath vein = SmoothOpen(spine);
+            Stroke(canvas, vein, colour.Tint(0.45f).Alpha(0.8f), 2.5f);
+        });
+        Stroke(canvas, leaf, Palette.Outline, OutlineWidth);
+    }
+
+    /// <summary>A branching red frond: a thin stem with round-tipped side twigs.</summary>
+    private static void DrawRedFrond(SKCanvas canvas, SKPoint[] spine, SKColor colour)
+    {
+        using SKPath stem = SmoothOpen(spine);
+        using var measure = new SKPathMeasure(stem, false, 1f);
+        var parts = new List<SKPath> { Thick(stem, 8f) };
+        foreach ((float t, float side) in new[] { (0.45f, -1f), (0.6f, 1f), (0.75f, -1f), (0.88f, 1f) })
+        {
+            if (!measure.GetPositionAndTangent(measure.Length * t, out SKPoint at, out SKPoint tangent))
+            {
+                continue;
+            }
+
+            var tip = new SKPoint(at.X + (tangent.X * 12) - (tangent.Y * 20 * side), at.Y + (tangent.Y * 12) + (tangent.X * 20 * side));
+            using SKPath twig = Build(p =>
+            {
+                p.MoveTo(at);
+                p.QuadTo(at.X - (tangent.Y * 14 * side), at.Y + (tangent.X * 14 * side), tip.X, tip.Y);
+            });
+            parts.Add(Thick(twig, 7f));
+            parts.Add(Circle(tip.X, tip.Y, 5.5f));
+        }
+
+        SKPoint end = spine[^1];
+        parts.Add(Circle(end.X, end.Y, 6.5f));
+        using SKPath frond = Union(parts);
+        Outlined(canvas, frond, Vertical(frond.Bounds.Top, frond.Bounds.Bottom, colour.Tint(0.2f), colour.Shade(0.1f)), 3f);
+    }
+
+    // --- animals ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// A moon jelly with a happy face: a pale pink-lilac bell you can almost see through, the four
+    /// rings on its top, a fringe of fine threads and four frilly arms trailing below.
+    /// </summary>
+    private static void DrawJellyfish(SKCanvas canvas, ForgeContext context)
+    {
+        SKColor pink = Palette.Coral.Tint(0.45f);
+        SKColor lilac = Palette.Mix(pink, Palette.Sky, 0.34f);
+        SKColor ring = Palette.Mix(Palette.Coral, Palette.Sea, 0.35f).Tint(0.1f);
+
+        // The four mouth arms hang from under the middle of the bell.
+        foreach ((float x, float sway, float length) in new[] { (54f, -1f, 96f), (76f, 1f, 110f), (96f, -1f, 106f), (118f, 1f, 92f) })
+        {
+            using SKPath arm = Ribbon(Pts(x, 90, x + (sway * 6), 90 + (length * 0.35f), x - (sway * 5), 90 + (length * 0.7f), x + (sway * 3), 90 + length), 16, 24, 0.16f);
+            Fill(canvas, arm, Vertical(90, 200, lilac.Alpha(0.9f), pink.Alpha(0.75f)));
+            Stroke(canvas, arm, Palette.Outline.Alpha(0.75f), 2.5f);
+        }
+
+        // Fine threads all round the rim.
+        using (SKPaint thread = StrokePaint(Palette.Mix(pink, Palette.Outline, 0.25f).Alpha(0.8f), 2f))
+        {
+            for (int i = 0; i < 11; i++)
+            {
+                float x = 20 + (i * 13f);
+                float length = 18f + ((i % 3) * 6f);
+                using SKPath hair = SmoothOpen(Pts(x, 94, x - 3, 94 + (length * 0.5f), x + 2, 94 + length));
+                canvas.DrawPath(hair, thread);
+            }
+        }
+
+        using SKPath bell = Build(p =>
+        {
+            p.MoveTo(14, 92);
+            p.CubicTo(8, 34, 46, 8, 85, 8);
+            p.CubicTo(124, 8, 162, 34, 156, 92);
+            // A soft scalloped rim, right to left.
+            const int scallops = 7;
+            float step = (156f - 14f) / scallops;
+            for (int i = 0; i < scallops; i++)
+            {
+                float x0 = 156f - (i * step);
+                p.QuadTo(x0 - (step / 2f), 104, x0 - step, 92);
+            }
+
+            p.Close();
+        });
+        Fill(canvas, bell, Vertical(8, 100, lilac.Tint(0.3f).Alpha(0.93f), lilac.Alpha(0.88f), pink.Alpha(0.9f)));
+        Inside(canvas, bell, () =>
+        {
+            // Four rings showing through the top of the bell, the mark of a moon jelly.
+            foreach ((float x, float y) in new[] { (85f, 24f), (64f, 38f), (106f, 38f), (85f, 52f) })
+            {
+                using SKPath loop = Ellipse(x, y, 10, 7.5f);
+                Stroke(canvas, loop, ring.Alpha(0.9f), 5f);
+            }
+
+            using SKPath gleam = Ellipse(48, 30, 20, 9);
+            using SKPath tilted = Transformed(gleam, SKMatrix.CreateRotationDegrees(-30, 48, 30));
+            Soft(canvas, tilted, Palette.White.Alpha(0.8f), 3f);
+            using SKPath rim = Ellipse(85, 100, 80, 14);
+            Soft(canvas, rim, pink.Shade(0.1f).Alpha(0.45f), 6f);
+        });
+        Stroke(canvas, bell, Palette.Outline, OutlineWidth);
+
+        DrawFace(canvas, new SKPoint(85, 74), 11f, 31f);
+    }
+
+    /// <summary>
+    /// A chubby orange starfish with a happy face, lying on its front; the arm tips curl a touch
+    /// lighter, where the sun falls on them.
+    /// </summary>
+    private static void DrawStarfish(SKCanvas canvas, ForgeContext context)
+    {
+        var center = new SKPoint(70, 73);
+        const float radius = 64f;
+        const int arms = 5;
+        SKColor orange = Palette.Mix(Palette.UiSecondary, Palette.Coral, 0.35f);
+        var points = new SKPoint[arms * 2];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float angle = (-90f * MathF.PI / 180f) + (i * MathF.PI / arms);
+            float r = i % 2 == 0 ? radius : radius * 0.5f;
+            points[i] = new SKPoint(center.X + (MathF.Cos(angle) * r), center.Y + (MathF.Sin(angle) * r));
+        }
+
+        using SKPath star = SmoothClosed(points, 0.8f);
+        using (SKPath shadow = Moved(star, 2, 5))
+        {
+            Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 4f);
+        }
+
+        Fill(canvas, star, Radial(new SKPoint(center.X - 10, center.Y - 14), radius * 1.2f,
+            [orange.Tint(0.45f), orange, orange.Shade(0.12f)], [0f, 0.6f, 1f]));
+        Inside(canvas, star, () =>
+        {
+            for (int i = 0; i < points.Length; i += 2)
+            {
+                foreach (float along in new[] { 0.55f, 0.78f })
+                {
+                    float x = center.X + ((points[i].X - center.X) * along);
+                    float y = center.Y + ((points[i].Y - center.Y) * along);
+                    using SKPath bump = Circle(x, y, along > 0.7f ? 3f : 4f);
+                    Fill(canvas, bump, Palette.Panel.Alpha(0.85f));
+                }
+            }
+        });
+        Stroke(canvas, star, Palette.Outline, OutlineWidth);
+
+        DrawFace(canvas, new SKPoint(center.X, center.Y + 2), 7.5f, 22f);
+    }
+
+    /// <summary>
+    /// A friendly face: two big dark eyes with catch-lights, rosy cheeks and a small smile.
+    /// <paramref name="eye"/> is the eye's half height, <paramref name="apart"/> the distance between the eyes.
+    /// </summary>
+    private static void DrawFace(SKCanvas canvas, SKPoint at, float eye, float apart)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var e = new SKPoint(at.X + (side * apart / 2f), at.Y - (eye * 0.4f));
+            using SKPath ball = Ellipse(e.X, e.Y, eye * 0.85f, eye);
+            Fill(canvas, ball, Palette.Text);
+            using SKPath shine = Circle(e.X - (eye * 0.28f), e.Y - (eye * 0.36f), eye * 0.34f);
+            Fill(canvas, shine, Palette.White);
+            using SKPath glint = Circle(e.X + (eye * 0.3f), e.Y + (eye * 0.34f), eye * 0.15f);
+            Fill(canvas, glint, Palette.White);
+
+            using SKPath cheek = Ellipse(at.X + (side * apart * 0.86f), at.Y + (eye * 0.55f), eye * 0.6f, eye * 0.36f);
+            Fill(canvas, cheek, Palette.Coral.Alpha(0.5f));
+        }
+
+        using SKPath smile = Build(p =>
+        {
+            p.MoveTo(at.X - (eye * 0.55f), at.Y + (eye * 0.5f));
+            p.QuadTo(at.X, at.Y + (eye * 1.05f), at.X + (eye * 0.55f), at.Y + (eye * 0.5f));
+        });
+        Stroke(canvas, smile, Palette.Outline, Math.Max(2.2f, eye * 0.26f));
+    }
+
+    // --- the scoop net ---------------------------------------------------------------------
+
+    private static readonly SKPoint HoopCenter = new(180, 90);
+    private const float HoopRadiusX = 26f;
+    private const float HoopRadiusY = 76f;
+
+    /// <summary>
+    /// The swimmer's landing net, side on with its mouth to the right: the hoop seen nearly edge
+    /// on, the mesh bag trailing behind it to the left, and a short wooden handle from the hoop's
+    /// foot down to the lower left, where the swimmer holds it.
+    /// </summary>
+    private static void DrawScoop(SKCanvas canvas, ForgeContext context)
+    {
+        SKColor wood = Palette.Mix(Palette.UiSecondary, Palette.MudFlat, 0.45f);
+        SKColor hoop = Palette.Coral;
+
+        // Handle first: the bag hangs in front of it.
+        using SKPath stick = Build(p =>
+        {
+            p.MoveTo(HoopCenter.X - 4, HoopCenter.Y + HoopRadiusY - 6);
+            p.LineTo(92, 188);
+        });
+        using SKPath handle = Thick(stick, 15f);
+        Fill(canvas, handle, Linear(new SKPoint(0, 150), new SKPoint(16, 196), [wood.Tint(0.3f), wood, wood.Shade(0.15f)]));
+        Inside(canvas, handle, () =>
+        {
+            using SKPath grain = Moved(stick, 0, -2.5f);
+            Stroke(canvas, grain, wood.Tint(0.45f).Alpha(0.8f), 2.5f);
+            // A grip wrapped round the end.
+            using SKPath grip = Circle(98, 186, 24);
+            Fill(canvas, grip, Palette.UiPrimary.Shade(0.05f));
+            foreach (float d in new[] { 0f, 9f })
+            {
+                using SKPath turn = Build(p =>
+                {
+                    p.MoveTo(104 + d, 170 + (d * 0.4f));
+                    p.LineTo(116 + d, 196 + (d * 0.4f));
+                });
+                Stroke(canvas, turn, Palette.UiPrimary.Shade(0.3f), 2f);
+            }
+        });
+        Stroke(canvas, handle, Palette.Outline, OutlineWidth);
+
+        // The bag takes in the whole hoop, so its see-through film has no edge inside the mouth.
+        using SKPath bag = Union([
+            Build(p =>
+            {
+                p.MoveTo(HoopCenter.X, HoopCenter.Y - HoopRadiusY);
+                p.CubicTo(126, 12, 52, 54, 36, 104);
+                p.CubicTo(26, 138, 52, 158, 86, 152);
+                p.CubicTo(124, 146, 152, 166, HoopCenter.X, HoopCenter.Y + HoopRadiusY);
+                p.Close();
+            }),
+            Ellipse(HoopCenter.X, HoopCenter.Y, HoopRadiusX, HoopRadiusY),
+        ]);
+        Fill(canvas, bag, Palette.White.Alpha(0.3f));
+        Inside(canvas, bag, () =>
+        {
+            DrawMesh(canvas, bag.Bounds, Palette.Outline.Alpha(0.45f), 1.6f, 14f);
+            // The bag deepens towards its tip.
+            using SKPath depth = Ellipse(60, 110, 50, 44);
+            Soft(canvas, depth, Palette.Outline.Alpha(0.12f), 20f);
+        });
+        using SKPath bagEdge = Build(p =>
+        {
+            p.MoveTo(HoopCenter.X, HoopCenter.Y - HoopRadiusY);
+            p.CubicTo(126, 12, 52, 54, 36, 104);
+            p.CubicTo(26, 138, 52, 158, 86, 152);
+            p.CubicTo(124, 146, 152, 166, HoopCenter.X, HoopCenter.Y + HoopRadiusY);
+        });
+        Stroke(canvas, bagEdge, Palette.Outline, OutlineWidth);
+
+        // Looking into the mouth: the far side of the bag shows inside the hoop.
+        using SKPath mouth = Ellipse(HoopCenter.X, HoopCenter.Y, HoopRadiusX, HoopRadiusY);
+        Fill(canvas, mouth, Palette.White.Alpha(0.2f));
+        Inside(canvas, mouth, () => DrawMesh(canvas, mouth.Bounds, Palette.Outline.Alpha(0.3f), 1.4f, 14f));
+
+        Stroke(canvas, mouth, Palette.Outline, 12f);
+        Stroke(canvas, mouth, Vertical(HoopCenter.Y - HoopRadiusY, HoopCenter.Y + HoopRadiusY, hoop.Tint(0.35f), hoop, hoop.Shade(0.15f)), 12f - (2 * OutlineWidth));
+        using SKPath shine = Build(p => p.AddArc(new SKRect(HoopCenter.X - HoopRadiusX, HoopCenter.Y - HoopRadiusY, HoopCenter.X + HoopRadiusX, HoopCenter.Y + HoopRadiusY), 200, 50));
+        Stroke(canvas, shine, Palette.White.Alpha(0.75f), 2f);
+    }
+
+    /// <summary>A diamond mesh of knotted string across a rectangle, for a clip to cut to shape.</summary>
+    private static void DrawMesh(SKCanvas canvas, SKRect area, SKColor colour, float width, float spacing)
+    {
+        using SKPaint mesh = StrokePaint(colour, width);
+        float reach = area.Height;
+        for (float d = area.Left - reach; d <= area.Right + reach; d += spacing)
+        {
+            canvas.DrawLine(d, area.Top, d + reach, area.Bottom, mesh);
+            canvas.DrawLine(d + reach, area.Top, d, area.Bottom, mesh);
+        }
+    }
+
+    // --- helpers ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Draws something of a repeating strip three times, one strip width apart, so a thing
+    /// sticking out over one edge comes back in over the other.
+    /// </summary>
+    private static void Tiled(float x, Action<float> draw)
+    {
+        draw(x - ScreenWidth);
+        draw(x);
+        draw(x + ScreenWidth);
+    }
+
+    /// <summary>
+    /// A ground line made of waves that each fit the strip width a whole number of times, so its
+    /// height at the right edge is its height at the left.
+    /// </summary>
+    private static float PeriodicY(float x, float baseY, (float Amplitude, int Waves, float Phase)[] waves)
+    {
+        float y = baseY;
+        foreach ((float amplitude, int count, float phase) in waves)
+        {
+            y += amplitude * MathF.Sin((x * count * MathF.Tau / ScreenWidth) + phase);
+        }
+
+        return y;
+    }
+
+    /// <summary>Points on a periodic ground line, evenly spaced and reaching past both edges.</summary>
+    private static SKPoint[] PeriodicEdge(float baseY, (float Amplitude, int Waves, float Phase)[] waves)
+    {
+        // The spacing divides the width, so the points at the left edge repeat exactly at the right.
+        const float step = 24f;
+        var points = new List<SKPoint>();
+        for (int i = -3; i <= (ScreenWidth / step) + 3; i++)
+        {
+            float x = i * step;
+            points.Add(new SKPoint(x, PeriodicY(x, baseY, waves)));
+        }
+
+        return [.. points];
+    }
+
+    /// <summary>
+    /// A blade, leaf or strand along a smooth spine: narrow at the root, widest a third of the
+    /// way up, then tapering to a round tip. <paramref name="ruffle"/> makes the edges wavy, as
+    /// on a lettuce leaf.
+    /// </summary>
+    private static SKPath Ribbon(SKPoint[] spine, float rootWidth, float width, float ruffle)
+    {
+        using SKPath line = SmoothOpen(spine);
+        using var measure = new SKPathMeasure(line, false, 1f);
+        float length = measure.Length;
+        const int steps = 40;
+        var left = new List<SKPoint>();
+        var right = new List<SKPoint>();
+        for (int i = 0; i <= steps; i++)
+        {
+            float t = i / (float)steps;
+            if (!measure.GetPositionAndTangent(length * Math.Min(t, 0.999f), out SKPoint at, out SKPoint tangent))
+            {
+                continue;
+            }
+
+            float half;
+            if (t < 0.35f)
+            {
+                float u = t / 0.35f;
+                half = (rootWidth + ((width - rootWidth) * u * (2 - u))) / 2f;
+            }
+            else
+            {
+                float u = (t - 0.35f) / 0.65f;
+                half = width / 2f * MathF.Sqrt(Math.Max(0f, 1f - (u * u)));
+            }
+
+            half *= 1f + (ruffle * MathF.Sin(t * 38f));
+            half = Math.Max(half, 1.5f);
+            left.Add(new SKPoint(at.X - (tangent.Y * half), at.Y + (tangent.X * half)));
+            right.Add(new SKPoint(at.X + (tangent.Y * half), at.Y - (tangent.X * half)));
+        }
+
+        right.Reverse();
+        return SmoothClosed([.. left, .. right], 0.9f);
+    }
+}
