@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tideflat.Engine;
+using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -21,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureStore textures;
     private readonly DrawBatch batch;
     private readonly PictureDrawer pictures;
+    private readonly ParticleDrawer particles;
     private readonly TextDrawer texts;
     private readonly List<SceneObject> roots = new(16);
     private ScreenFit screen = new();
@@ -31,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
         this.textures = textures;
         batch = new DrawBatch(device);
         pictures = new PictureDrawer(textures);
+        particles = new ParticleDrawer(textures);
         texts = new TextDrawer(fonts);
     }
 
@@ -121,6 +124,9 @@ internal sealed class SceneRenderer : IDisposable
                 break;
             case RichTextLabel rich:
                 texts.Draw(rich, batch, screen, clip);
+                break;
+            case ParticleEffect effect:
+                particles.Draw(effect, batch, screen, clip);
                 break;
             default:
                 break;
