@@ -1,5 +1,6 @@
 using System.Collections;
 using Tideflat.Engine.Input;
+using Tideflat.Engine.Physics;
 using Tideflat.Engine.Services;
 using Tideflat.Engine.Timing;
 using Tideflat.Engine.Ui;
@@ -39,6 +40,8 @@ public sealed class World
         Time = new Time();
         routines = new RoutineScheduler(Time);
         EventSystem = new EventSystem(this);
+        Physics = new PhysicsWorld2D();
+        AddFixedStepSystem(Physics);
     }
 
     public EngineServices Services { get; }
@@ -53,6 +56,9 @@ public sealed class World
 
     /// <summary>Turns this frame's input into widget notifications, right after the input is read.</summary>
     public EventSystem EventSystem { get; }
+
+    /// <summary>The 2D physics of this scene; it steps after the components' FixedUpdate.</summary>
+    public PhysicsWorld2D Physics { get; }
 
     public int RootCount => roots.Count;
 

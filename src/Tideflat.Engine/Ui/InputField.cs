@@ -8,7 +8,7 @@ namespace Tideflat.Engine.Ui;
 /// <see cref="CharacterLimit"/>, Backspace removes the last one, Enter or a tap elsewhere ends the
 /// edit. The text shows in <see cref="TextComponent"/> with a blinking caret while typing.
 /// </summary>
-public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
+public sealed class InputField : Selectable
 {
     private const float BlinkSeconds = 0.5f;
     private string text = string.Empty;
@@ -52,7 +52,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         }
     }
 
-    public void OnSelect()
+    public override void OnSelect()
     {
         if (!Interactable)
         {
@@ -64,7 +64,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler
         Show();
     }
 
-    public void OnDeselect() => EndEdit();
+    public override void OnDeselect() => EndEdit();
 
     protected override void OnEnable() => Show();
 

@@ -12,9 +12,10 @@ public enum SelectionState
 
 /// <summary>
 /// The part every control shares: whether it can be used, and whether the pointer is over it or
-/// pressing it. How a state looks is not decided here (see <see cref="SelectableLook"/>).
+/// pressing it. How a state looks is not decided here (see <see cref="SelectableLook"/>). A press
+/// selects the control, so that code can tell a tap meant for a control from a tap on the scene.
 /// </summary>
-public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
 {
     public bool Interactable { get; set; } = true;
 
@@ -47,6 +48,14 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPressed = false;
+
+    public virtual void OnSelect()
+    {
+    }
+
+    public virtual void OnDeselect()
+    {
+    }
 
     protected override void Awake() => TargetGraphic ??= SceneObject.GetComponent<Graphic>();
 

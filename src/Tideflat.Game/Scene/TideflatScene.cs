@@ -61,7 +61,7 @@ public static class TideflatScene
         // The panels, in the order toggling walks them; every one starts hidden.
         panels.UIWindows.Add(UIWindow.Options, OptionsScreen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Achievments, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Achievments, "LOC_PANEL_GALLERY_TITLE", askBeforeLeaving: false));
-        panels.UIWindows.Add(UIWindow.MiniGame1, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame1, "LOC_PANEL_MINIGAME1_TITLE", askBeforeLeaving: true));
+        panels.UIWindows.Add(UIWindow.MiniGame1, MiniGame1Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame2, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame2, "LOC_PANEL_MINIGAME2_TITLE", askBeforeLeaving: true));
         panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
 
@@ -70,6 +70,7 @@ public static class TideflatScene
         popUpCanvas.AddComponent(new RectTransform().Fill());
         var popUps = new PopUpManager();
         popUps.PopUpWindows.Add(ConfirmDialogueScreen.Build(world, popUpCanvas));
+        popUps.PopUpWindows.Add(EndGameScreen.Build(world, popUpCanvas));
         popUpCanvas.AddComponent(popUps);
         popUpCanvas.SetActive(true);
 

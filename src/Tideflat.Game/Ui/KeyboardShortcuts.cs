@@ -1,5 +1,6 @@
 using Tideflat.Engine.Input;
 using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
 
 namespace Tideflat.Game.Ui;
 
@@ -20,7 +21,8 @@ public sealed class KeyboardShortcuts : Component
             Services.Display.FullScreen = !Services.Display.FullScreen;
         }
 
-        if (input.GetKeyDown(Key.Escape) && World.EventSystem.CurrentSelected is null)
+        // While a text field takes the keys, Escape belongs to the typing, not to the screen.
+        if (input.GetKeyDown(Key.Escape) && World.EventSystem.CurrentSelected?.GetComponent<InputField>() is not { IsFocused: true })
         {
             GoBack();
         }

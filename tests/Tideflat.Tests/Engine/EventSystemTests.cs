@@ -48,6 +48,12 @@ public sealed class EventSystemTests
         host.Tap(Vector2.Zero);
         Assert.Equal(["click Button"], journal);
 
+        // The press selected the button (so a tap on a control can be told from a tap on the scene);
+        // a tap on a plain picture or on nothing lets go of it.
+        Assert.Same(button.SceneObject, World.EventSystem.CurrentSelected);
+        host.Tap(new Vector2(-500f, 0f));
+        Assert.Null(World.EventSystem.CurrentSelected);
+
         journal.Clear();
         host.Drag(new Vector2(5f, 0f), new Vector2(250f, 0f), 5);
         Assert.Empty(journal); // the button has no drag handler: moving off it means no click

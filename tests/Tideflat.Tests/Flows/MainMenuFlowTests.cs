@@ -63,6 +63,8 @@ public sealed class MainMenuFlowTests
         Listen();
         game.Host.Step();
         game.Host.Tap(-215f, -345f);
+        game.Find<Tideflat.Game.Progression.ObjectSelection>("Canvas/MiniGame1Panel").onClick(); // a swimmer chosen: the game runs
+        Assert.False(game.Manager.Paused);
         SceneObject question = game.FindObject("PopUps/ConfirmDialogue");
 
         game.Host.Tap(-800f, 430f);

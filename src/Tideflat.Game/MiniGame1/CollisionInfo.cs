@@ -1,0 +1,16 @@
+using Tideflat.Engine.Physics;
+
+namespace Tideflat.Game.MiniGame1;
+
+/// <summary>What an item touched: the item itself and the other collider.</summary>
+public sealed class CollisionInfo
+{
+    public Obstacle Self;
+    public Collider2D Other;
+
+    public CollisionInfo(Obstacle self, Collider2D other)
+    {
+        Self = self;
+        Other = other;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Tideflat.Engine.Particles;
+using Tideflat.Engine.Scene;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.MiniGame1;
+
+/// <summary>
+/// What happens when something touches a drifting item: the scoop catches it (trash scores) or the
+/// swimmer eats it (with the countdown, a fish gives time and trash takes time). Also the swimmer's
+/// steering towards the nearest item ahead, and the pool of bubble bursts shown at every catch.
+/// </summary>
+public sealed partial class MiniGameManager1
+{
+    private static readonly PlayAudioCommand BubblesSound = new(false, 0.8f, 1f, Sound.MiniGame1Bubbles, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+    private static readonly PlayAudioCommand EatsFishSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsFish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+    private static readonly PlayAudioCommand EatsTrashSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+
+    /// <summary>How many bubble bursts were ever made: with the pool it stays at the most playing at once.</summary>
+    public int BurstCopiesMade { get; private set; }
+
+    /// <summary>The most bubble bursts that played at the same time.</summary>
+    public int MostBurstsPlaying { get; private set; }
+
+    /// <summary>A touch reported by an item: a catch by the scoop or a meal of the swimmer.</summary>
+    public void OnObstacleTriggerEnter(object? payload)
+    {
+        if (!isRunning || payload is not CollisionInfo info || info.Self is not Obstacle item || info.Other is null)
+        {
+            return;
+        }
+
+        // Scoop and swimmer can touch the same item in one step: it counts once.
+        if (item.UpdatePaused)
+        {
+            return;
+        }
+
+        SceneObject other = info.Other.SceneObject;
+        if (other.Tag == "Player")
+        {
+            if (item.ObstacleTrash)
+            {
+                OnRobbeCollectedTrash();
+            }
+            else
+            {
+                OnRobbeCollectedFish();
+            }
+
+            item.UpdatePaused = true;
+            DespawnObstacle(item);
+            SpawnParticles(item.SceneObject.Position);
+        }
+        else if (other.GetComponent<Scoop>() is not null)
+        {
+            item.UpdatePaused = true;
+            DespawnObstacle(item);
+            if (item.ObstacleTrash)
+            {
+                CollectedTrash += 1;
+                lvlManager?.CheckLvl(CollectedTrash);
+            }
+
+            SpawnParticles(item.SceneObject.Position);
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, BubblesSound);
+        }
+    }
+
+    public void OnRobbeCollectedFish()
+    {
+        if (Objective == MiniGame1ObjectiveTypes.Countdown)
+        {
+            timer += TimeModifierOnCollect;
+            AddParticleTemplate?.Instantiate(World, ParticleParent);
+            CheckObjective();
+        }
+
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, SwimmerIsRobbe() ? EatsFishSound : BubblesSound);
+    }
+
+    public void OnRobbeCollectedTrash()
+    {
+        if (Objective == MiniGame1ObjectiveTypes.Countdown)
+        {
+            timer -= TimeModifierOnCollect;
+            MinusParticleTemplate?.Instantiate(World, ParticleParent);
+            CheckObjective();
+        }
+
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, SwimmerIsRobbe() ? EatsTrashSound : BubblesSound);
+    }
+
+    /// <summary>Shows a bubble burst at a world position, from the pool when one waits there.</summary>
+    public void SpawnParticles(Vector2 position)
+    {
+        if (InactiveParticleSystems.Count > 0)
+        {
+            ParticleEffect burst = InactiveParticleSystems.Dequeue();
+            burst.SceneObject.Position = position;
+            burst.SceneObject.SetActive(true);
+            burst.Play();
+            ActiveParticles.Add(burst);
+        }
+        else if (BubbleExplosionTemplate is not null)
+        {
+            SceneObject copy = BubbleExplosionTemplate.Instantiate(World, SceneObject);
+            copy.Position = position;
+            copy.LocalRotation = 0f;
+            copy.LocalScale = new Vector2(BubbleBurstScale, BubbleBurstScale);
+            if (!copy.ActiveSelf)
+            {
+                copy.SetActive(true);
+            }
+
+            BurstCopiesMade++;
+            if (copy.GetComponent<ParticleEffect>() is ParticleEffect effect)
+            {
+                effect.Play();
+                ActiveParticles.Add(effect);
+            }
+        }
+
+        MostBurstsPlaying = Math.Max(MostBurstsPlaying, ActiveParticles.Count);
+    }
+
+    /// <summary>A burst has finished: it goes back into the pool, hidden.</summary>
+    public void OnParticleSystemStopForwarded(object? payload)
+    {
+        if (payload is not ParticleEffect effect)
+        {
+            return;
+        }
+
+        effect.SceneObject.SetActive(false);
+        ActiveParticles.Remove(effect);
+        InactiveParticleSystems.Enqueue(effect);
+    }
+
+    private void ReturnAllBursts()
+    {
+        for (int i = 0; i < ActiveParticles.Count; i++)
+        {
+            ActiveParticles[i].SceneObject.SetActive(false);
+            InactiveParticleSystems.Enqueue(ActiveParticles[i]);
+        }
+
+        ActiveParticles.Clear();
+    }
+
+    private bool SwimmerIsRobbe() => selectionManager?.selectedObject == "Robbe";
+
+    /// <summary>The swimmer rises or sinks towards the nearest item ahead and turns to face it.</summary>
+    private void SteerRobbe(float deltaTime, float speed)
+    {
+        if (Robbe is null)
+        {
+            return;
+        }
+
+        Vector2 seal = Robbe.Position;
+        if (ActiveObstacles.Count > 0)
+        {
+            Distance = 1000f;
+            for (int i = 0; i < ActiveObstacles.Count; i++)
+            {
+                SceneObject candidate = ActiveObstacles[i].SceneObject;
+                Vector2 at = candidate.Position;
+                if (at.X > seal.X)
+                {
+                    float d = Vector2.Distance(seal, at);
+                    if (d < Distance)
+                    {
+                        Distance = d;
+                        RobbeTarget = candidate;
+                    }
+                }
+            }
+        }
+
+        if (RobbeTarget is null)
+        {
+            return;
+        }
+
+        Vector2 target = RobbeTarget.Position;
+        var goal = new Vector2(seal.X, target.Y);
+        float f = Math.Clamp(deltaTime * RobbeMoveSpeed * speed, 0f, 1f);
+        Vector2 moved = seal + ((goal - seal) * f);
+        Robbe.Position = moved;
+
+        float turn = Math.Clamp(deltaTime * RobbeRotateSpeed * speed, 0f, 1f);
+        float radians = Robbe.Rotation * (MathF.PI / 180f);
+        var right = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        Vector2 blended = Vector2.Lerp(right, target - moved, turn);
+        if (blended.LengthSquared() > 1e-12f)
+        {
+            Robbe.Rotation = MathF.Atan2(blended.Y, blended.X) * (180f / MathF.PI);
+        }
+    }
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Tideflat.Engine.Physics;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.MiniGame1;
+
+/// <summary>
+/// The drifting items: the spawn rate and timer, the rhythm that mixes fish into the trash, the
+/// pools, the placement with its overlap policies, the drift and the removal.
+/// </summary>
+public sealed partial class MiniGameManager1
+{
+    private readonly List<Obstacle> despawnScratch = [];
+
+    /// <summary>How many item copies were ever made: with the pools it stays at the most on screen at once.</summary>
+    public int ItemCopiesMade { get; private set; }
+
+    /// <summary>The most items that were on screen at the same time.</summary>
+    public int MostItemsOnScreen { get; private set; }
+
+    /// <summary>Hides an item and queues it in the pool of its kind.</summary>
+    public void DespawnObstacle(Obstacle item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        item.SceneObject.SetActive(false);
+        if (!InactiveObstacles.TryGetValue(item.TrashType, out Queue<Obstacle>? pool))
+        {
+            pool = new Queue<Obstacle>();
+            InactiveObstacles[item.TrashType] = pool;
+        }
+
+        pool.Enqueue(item);
+        ActiveObstacles.Remove(item);
+    }
+
+    /// <summary>Brings in the next item: a fish when one is due or rolled, otherwise a piece of trash.</summary>
+    public void SpawnRandomItem()
+    {
+        IRandom random = Services.Random;
+
+        int count = lastFish.Count;
+        int lastFishIndex = lastFish.LastIndexOf(true);
+        if (lastFishIndex <= count - 1 - minFishGap && count >= maxLastFish)
+        {
+            if (lastFishIndex < 0)
+            {
+                fish = true;
+            }
+            else if (fishMilestone - fishSpawnRange <= MetersTraveled && MetersTraveled <= fishMilestone + fishSpawnRange)
+            {
+                fish = true;
+                fishMilestone *= 2;
+            }
+            else
+            {
+                fish = false;
+            }
+
+            enabledRandomFishSpawn = true;
+        }
+
+        int trashKinds = ObstacleTemplates.Count;
+        int roll = random.Range(0, trashKinds + fishChance);
+        bool isFish = (enabledRandomFishSpawn && roll >= trashKinds) || fish;
+
+        Obstacle? item;
+        if (isFish)
+        {
+            ObstacleTemplate? template = FishTemplates.Count > 0 ? FishTemplates[random.Range(0, FishTemplates.Count)] : null;
+            if (MetersTraveled > fishMilestone)
+            {
+                fishMilestone *= 2;
+            }
+
+            item = template is null ? null : TakeOrMake(template);
+            lastFish.Add(true);
+            fish = false;
+            enabledRandomFishSpawn = false;
+        }
+        else
+        {
+            if (roll >= trashKinds)
+            {
+                roll = random.Range(0, trashKinds);
+            }
+
+            ObstacleTemplate? template = TrashTemplateOf((TrashType)roll);
+            item = template is null ? null : TakeOrMake(template);
+            lastFish.Add(false);
+        }
+
+        if (lastFish.Count > maxLastFish)
+        {
+            lastFish.RemoveAt(0);
+        }
+
+        if (item is null)
+        {
+            return; // no template for what was rolled: this spawn shows nothing
+        }
+
+        if (!GetExclusiveRandomSpawnPoint(out Vector2 position, SpawnBox, item, LastObstacleSpawnPosition))
+        {
+            DespawnObstacle(item);
+            Services.Log.Info("Failed to get spawn position");
+            return;
+        }
+
+        item.SceneObject.Position = position;
+        LastObstacleSpawnPosition = position;
+        item.SceneObject.LocalRotation = item.ObstacleTrash ? random.Range(0, 360) : 0f;
+        item.UpdatePaused = false;
+        item.SceneObject.SetActive(true);
+        ActiveObstacles.Add(item);
+        MostItemsOnScreen = Math.Max(MostItemsOnScreen, ActiveObstacles.Count);
+    }
+
+    /// <summary>Looks for a place for a new item by the overlap policy; false when none was found.</summary>
+    public bool GetExclusiveRandomSpawnPoint(out Vector2 position, AxisBox box, Obstacle item, Vector2 last)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        position = Vector2.Zero;
+        switch (spawnMethode)
+        {
+            case SpawnMethode.Overlap:
+                if (maxRndSearchTrys > 0)
+                {
+                    position = RandomPointInBounds(box, last);
+                    return true;
+                }
+
+                return false;
+            case SpawnMethode.DontOverlapPostion:
+                for (int i = 0; i < maxRndSearchTrys; i++)
+                {
+                    position = RandomPointInBounds(box, last);
+                    if (!OverlapsWithObstacle(position))
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            case SpawnMethode.DontOverlapRect:
+                for (int i = 0; i < maxRndSearchTrys; i++)
+                {
+                    position = RandomPointInBounds(box, last);
+                    item.SceneObject.Position = position;
+                    if (!OverlapsWithObstacle(item))
+                    {
+                        return true;
+                    }
+                }
+
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>A random point in the box, its height within reach of the previous item's height.</summary>
+    public Vector2 RandomPointInBounds(AxisBox box, Vector2 last)
+    {
+        IRandom random = Services.Random;
+        Vector2 min = box.Min, max = box.Max;
+        float x = random.Range(min.X, max.X);
+        float y = random.Range(last.Y - maxDistanceToLastObstacle, last.Y + maxDistanceToLastObstacle);
+        return new Vector2(x, Math.Clamp(y, min.Y, max.Y));
+    }
+
+    /// <summary>Whether the point lies in the collider box of an item on screen.</summary>
+    public bool OverlapsWithObstacle(Vector2 point)
+    {
+        for (int i = 0; i < ActiveObstacles.Count; i++)
+        {
+            Obstacle other = ActiveObstacles[i];
+            Collider2D? collider = other.SceneObject.GetComponentInChildren<Collider2D>();
+            if (collider is null)
+            {
+                Services.Log.Info(" Failed to get collider from: " + other.Name);
+                continue;
+            }
+
+            if (collider.Bounds.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the item's rectangle overlaps the rectangle of an item on screen.</summary>
+    public bool OverlapsWithObstacle(Obstacle candidate)
+    {
+        ArgumentNullException.ThrowIfNull(candidate);
+        for (int i = 0; i < ActiveObstacles.Count; i++)
+        {
+            if (rectOverlaps(candidate, ActiveObstacles[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+#pragma warning disable IDE1006 // the test's name as the mini game knows it
+    /// <summary>
+    /// Two items' rectangles, each with its corner at the item's position under the spawn parent, overlap
+    /// only when they share some area: edges that merely touch do not count.
+    /// </summary>
+    public static bool rectOverlaps(Obstacle a, Obstacle b)
+#pragma warning restore IDE1006
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        Vector2 pa = a.SceneObject.LocalPosition, pb = b.SceneObject.LocalPosition;
+        return pa.X < pb.X + b.Size.X && pb.X < pa.X + a.Size.X && pa.Y < pb.Y + b.Size.Y && pb.Y < pa.Y + a.Size.Y;
+    }
+
+    /// <summary>Sets the spawn rate for the next interval by the chosen mode.</summary>
+    public void ChooseSpawnIntervall()
+    {
+        switch (spawnIntervallMode)
+        {
+            case SpawnIntervallMode.IncreasingSpawnInterval:
+                SpawnIntervall = SpawnIntervallMinPerSecond + ((SpawnIntervallMaxPerSecond - SpawnIntervallMinPerSecond) * DistanceFraction());
+                break;
+            case SpawnIntervallMode.RandomSpawnInterval:
+                SpawnIntervall = Services.Random.Range(SpawnIntervallMinPerSecond, SpawnIntervallMaxPerSecond);
+                break;
+            default:
+                break;
+        }
+    }
+
+    private void RunSpawnTimer(float deltaTime, float speed)
+    {
+        Timer -= deltaTime * speed;
+        if (Timer <= 0f)
+        {
+            SpawnRandomItem();
+            Timer = 1f / SpawnIntervall;
+            ChooseSpawnIntervall();
+        }
+    }
+
+    private void DriftObstacles(float deltaTime, float speed)
+    {
+        ObstacleVelocity = new Vector2(-ObstacleMoveSpeed * speed, 0f);
+        Vector2 step = ObstacleVelocity * deltaTime;
+
+        // Walk backwards so that a removal does not make the next item skip its step.
+        for (int i = ActiveObstacles.Count - 1; i >= 0; i--)
+        {
+            if (i >= ActiveObstacles.Count)
+            {
+                continue;
+            }
+
+            Obstacle item = ActiveObstacles[i];
+            if (item.UpdatePaused)
+            {
+                continue;
+            }
+
+            SceneObject o = item.SceneObject;
+            o.Position += step;
+            if (DespawnBox.Contains(o.Position))
+            {
+                DespawnObstacle(item);
+            }
+        }
+    }
+
+    /// <summary>Removes every item on screen into its pool.</summary>
+    private void DespawnAll()
+    {
+        despawnScratch.Clear();
+        despawnScratch.AddRange(ActiveObstacles);
+        for (int i = 0; i < despawnScratch.Count; i++)
+        {
+            DespawnObstacle(despawnScratch[i]);
+        }
+
+        despawnScratch.Clear();
+    }
+
+    private ObstacleTemplate? TrashTemplateOf(TrashType type)
+    {
+        for (int i = 0; i < ObstacleTemplates.Count; i++)
+        {
+            if (ObstacleTemplates[i].TrashType == type)
+            {
+                return ObstacleTemplates[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A hidden item of the template's kind from its pool, or a new hidden copy.</summary>
+    private Obstacle? TakeOrMake(ObstacleTemplate template)
+    {
+        if (InactiveObstacles.TryGetValue(template.TrashType, out Queue<Obstacle>? pool) && pool.Count > 0)
+        {
+            return pool.Dequeue();
+        }
+
+        SceneObject copy = template.Prefab.Instantiate(World, SpawnParent);
+        copy.SetActive(false);
+        ItemCopiesMade++;
+        return copy.GetComponent<Obstacle>();
+    }
+}

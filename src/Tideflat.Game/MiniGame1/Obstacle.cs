@@ -1,0 +1,28 @@
+using System.Numerics;
+using Tideflat.Engine.Physics;
+using Tideflat.Engine.Scene;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.MiniGame1;
+
+/// <summary>
+/// A fish or a piece of trash drifting towards the swimmer. Its trigger collider reports what it
+/// touches to whoever listens on the event hub; the controller decides what the touch means.
+/// </summary>
+public sealed class Obstacle : Component, ITriggerListener2D
+{
+    public bool ObstacleTrash = true;
+    public TrashType TrashType;
+
+    /// <summary>Set once the item has been taken; a taken item no longer drifts or counts.</summary>
+    public bool UpdatePaused;
+
+    /// <summary>The item's rectangle on screen (width and height), for the rectangle placement test.</summary>
+    public Vector2 Size = new(150f, 110f);
+
+    public void OnTriggerEnter2D(Collider2D other) =>
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerEnter, new CollisionInfo(this, other));
+
+    public void OnTriggerExit2D(Collider2D other) =>
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerExit, new CollisionInfo(this, other));
+}

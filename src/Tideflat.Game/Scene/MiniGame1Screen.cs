@@ -1,0 +1,398 @@
+using System.Numerics;
+using Tideflat.Engine;
+using Tideflat.Engine.Particles;
+using Tideflat.Engine.Physics;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.MiniGame1;
+using Tideflat.Game.Progression;
+using Tideflat.Game.Ui;
+
+namespace Tideflat.Game.Scene;
+
+/// <summary>
+/// The under-water game: the sea with its scrolling floor, hovering jellyfish and swaying weed, the
+/// swimmer on the left, the scoop in front of it, the things drifting in from the right, the labels
+/// along the top and the intro card with the start control. Every tuning value is here, with why.
+/// </summary>
+public static class MiniGame1Screen
+{
+    public const string Folder = "pictures/minigame1/";
+    public const string SwimmerFolder = Folder + "swimmers/";
+
+    /// <summary>The swimmers a child can choose; the first is the seal, open from the start.</summary>
+    public static readonly string[] Swimmers = ["Robbe", "Schweinswal", "Kegelrobbe"];
+
+    /// <summary>The trash kinds in their order, each with its picture.</summary>
+    public static readonly (TrashType Type, string Picture)[] TrashPictures =
+    [
+        (TrashType.Net1, "trash/net"),
+        (TrashType.Net2, "trash/net_tangle"),
+        (TrashType.Net3, "trash/net_float"),
+        (TrashType.Bag1, "trash/bag"),
+        (TrashType.Bag2, "trash/bag_carrier"),
+        (TrashType.Bottle1, "trash/bottle"),
+        (TrashType.Kannister1, "trash/canister"),
+        (TrashType.Shoe, "trash/shoe"),
+        (TrashType.Kannister2, "trash/canister_small"),
+        (TrashType.Bottle2, "trash/bottle_glass"),
+        (TrashType.Can1, "trash/can"),
+        (TrashType.Can2, "trash/can_crushed"),
+        (TrashType.Cup, "trash/cup"),
+    ];
+
+    /// <summary>The fish kinds, each with its picture.</summary>
+    public static readonly (TrashType Type, string Picture)[] FishPictures =
+    [
+        (TrashType.Fish1, "fish/herring"),
+        (TrashType.Fish2, "fish/plaice"),
+        (TrashType.Fish3, "fish/mackerel"),
+        (TrashType.Fish4, "fish/sand_eel"),
+        (TrashType.Kabeljau1, "fish/cod"),
+        (TrashType.Gundel1, "fish/goby"),
+    ];
+
+    /// <summary>Where the swimmer rests, in design units from the centre.</summary>
+    public static readonly Vector2 SwimmerPlace = new(-720f, -20f);
+
+    /// <summary>The scoop's column: in front of the swimmer, so the scoop gets the first go at everything.</summary>
+    public static readonly Vector2 ScoopColumn = new(-420f, 0f);
+
+    /// <summary>An item's shown size: big enough to tell a bottle from a shoe at a glance.</summary>
+    public static readonly Vector2 ItemSize = new(150f, 110f);
+
+    public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        SceneObject panel = Widgets.Node(world, "MiniGame1Panel", canvas, Widgets.Filling(), active: false);
+
+        BuildSea(world, panel);
+        SceneObject items = world.CreateObject("Items", panel);
+        SceneObject swimmer = BuildSwimmer(world, panel, out List<SceneObject> swimmers);
+        Scoop scoop = BuildScoop(world, panel);
+        SceneObject effects = world.CreateObject("Effects", panel);
+
+        // The level manager and the selection come before the controller: both must be listening
+        // when the controller's enable step asks for the selection.
+        var levels = new LevelManager();
+        panel.AddComponent(levels);
+        var selection = new ObjectSelection();
+        panel.AddComponent(selection);
+
+        var game = new MiniGameManager1
+        {
+            Robbe = swimmer,
+            Scoop = scoop,
+            RobbeAnimator = swimmer.GetComponent<Engine.Animation.Animator>(),
+            SpawnParent = items,
+            ParticleParent = effects,
+            AddParticleTemplate = TimeBadge("PlusTime", "pictures/effects/plus"),
+            MinusParticleTemplate = TimeBadge("MinusTime", "pictures/effects/minus"),
+            BubbleExplosionTemplate = BubbleBurst(),
+
+            // A minute is long enough to catch twenty to forty pieces and short enough for a
+            // six-year-old's patience; a meal moves the clock by three seconds, which a child notices
+            // on the clock without a fish or a bottle deciding the game.
+            Objective = MiniGame1ObjectiveTypes.Countdown,
+            ObjectiveCap = 60f,
+            TimeModifierOnCollect = 3f,
+
+            // Things cross the screen in about seven seconds at first: plenty of time to see what is
+            // coming and tap. The speed climbs by half over the first ninety seconds of a game (the
+            // distance below is 90 s × 260 units), so a ten-year-old still has to keep up.
+            ObstacleMoveSpeed = 260f,
+            MinGameSpeed = 1f,
+            MaxGameSpeed = 1.5f,
+            maxSpawnAfterMeters = 90f * 260f,
+
+            // About one new thing every two seconds at the start, rising to one a second (more on
+            // screen as the speed grows): never a swarm, never a long wait.
+            spawnIntervallMode = SpawnIntervallMode.IncreasingSpawnInterval,
+            SpawnIntervallMinPerSecond = 0.55f,
+            SpawnIntervallMaxPerSecond = 1f,
+            spawnMethode = SpawnMethode.DontOverlapRect,
+
+            // New things appear just beyond the right edge, between the sea floor and the labels,
+            // within 300 units of the previous one's height so the next catch is always within reach.
+            SpawnBox = new AxisBox(new Vector2(1040f, 0f), new Vector2(20f, 370f)),
+            DespawnBox = new AxisBox(new Vector2(-1250f, 0f), new Vector2(150f, 900f)),
+            maxDistanceToLastObstacle = 300f,
+
+            // The swimmer drifts to the height of what comes at it in about half a second, slow
+            // enough to look like swimming, quick enough that a missed piece of trash really reaches it.
+            RobbeMoveSpeed = 1.8f,
+            RobbeRotateSpeed = 2f,
+        };
+
+        panel.AddComponent(game);
+        for (int i = 0; i < TrashPictures.Length; i++)
+        {
+            game.ObstacleTemplates.Add(new ObstacleTemplate(TrashPictures[i].Type, ItemTemplate(TrashPictures[i].Type, TrashPictures[i].Picture, trash: true)));
+        }
+
+        for (int i = 0; i < FishPictures.Length; i++)
+        {
+            game.FishTemplates.Add(new ObstacleTemplate(FishPictures[i].Type, ItemTemplate(FishPictures[i].Type, FishPictures[i].Picture, trash: false)));
+        }
+
+        BuildLabels(world, panel, game, levels);
+        SceneObject intro = BuildIntro(world, panel, game);
+        game.IntroOverlay = intro;
+
+        levels.unlockableObject.AddRange(swimmers);
+        for (int i = 0; i < Swimmers.Length; i++)
+        {
+            levels.UIImage.Add(SwimmerFolder + Swimmers[i]);
+        }
+
+        // The pause control sits under the selection screen (there is nothing to pause while choosing);
+        // the way back stays on top, so a child can always leave.
+        PauseButton(world, panel);
+        SelectionScreen.Build(world, panel, MiniGame._1, intro, selection);
+        Widgets.BackButton(world, panel, game.OnClickReturn);
+        return panel;
+    }
+
+    private static void BuildSea(World world, SceneObject panel)
+    {
+        Widgets.Image(world, panel, "SeaFar", Folder + "sea_far", Widgets.Filling()).PreserveAspect = false;
+
+        // Two repeating strips scroll at different speeds: the far rocks slowly, the floor faster.
+        ScrollingStrip(world, panel, "SeaMid", Folder + "sea_mid", Widgets.At(0f, -270f, 1920f, 540f), 0.015f);
+        Hovering(world, panel, "Jellyfish", Folder + "jellyfish", new Vector2(420f, 250f), new Vector2(150f, 185f), 18f, 30f);
+        Hovering(world, panel, "JellyfishSmall", Folder + "jellyfish", new Vector2(-180f, 330f), new Vector2(100f, 125f), 12f, 22f);
+        Swaying(world, panel, "WeedTall", Folder + "seaweed_tall", new Vector2(640f, -330f), new Vector2(160f, 410f));
+        Swaying(world, panel, "WeedBush", Folder + "seaweed_bush", new Vector2(-560f, -420f), new Vector2(240f, 200f));
+        ScrollingStrip(world, panel, "Seabed", Folder + "seabed", Widgets.At(0f, -400f, 1920f, 300f), 0.05f);
+        Swaying(world, panel, "Starfish", Folder + "starfish", new Vector2(180f, -470f), new Vector2(110f, 110f));
+
+        // Bubbles rise from the floor while a game runs.
+        SceneObject bubbles = world.CreateObject("RisingBubbles", panel);
+        bubbles.LocalPosition = new Vector2(0f, -520f);
+        bubbles.AddComponent(new ParticleEffect
+        {
+            Sprite = "pictures/effects/bubble",
+            Loop = true,
+            Duration = 4f,
+            EmissionRate = 3f,
+            MaxParticles = 48,
+            LifetimeMin = 5f,
+            LifetimeMax = 8f,
+            SpeedMin = 60f,
+            SpeedMax = 110f,
+            Direction = 90f,
+            Spread = 20f,
+            SizeMin = 14f,
+            SizeMax = 30f,
+            EndSizeFactor = 1.4f,
+            StartColor = Color.White.WithAlpha(0.8f),
+            EndColor = Color.White.WithAlpha(0f),
+            EmitBox = new Vector2(1800f, 20f),
+        });
+        bubbles.AddComponent(new particleStarter());
+    }
+
+    private static void ScrollingStrip(World world, SceneObject panel, string name, string texture, RectTransform rect, float speed)
+    {
+        SceneObject strip = Widgets.Node(world, name, panel, rect);
+        strip.AddComponent(new RawImage { Texture = texture, RaycastTarget = false });
+        strip.AddComponent(new MoveBackground { xVelocity = speed });
+    }
+
+    private static void Hovering(World world, SceneObject panel, string name, string sprite, Vector2 at, Vector2 size, float minRadius, float maxRadius)
+    {
+        SceneObject o = world.CreateObject(name, panel);
+        o.LocalPosition = at;
+        o.AddComponent(new Picture { Sprite = sprite, Size = size, RaycastTarget = false, PreserveAspect = true });
+        o.AddComponent(new UnderWaterHover { minAmplitudeX = minRadius, maxAmplitudeX = maxRadius, minAmplitudeY = minRadius, maxAmplitudeY = maxRadius, HoverSpeed = 0.6f });
+    }
+
+    private static void Swaying(World world, SceneObject panel, string name, string sprite, Vector2 at, Vector2 size)
+    {
+        // The bob moves the picture around its holder's origin, so the holder sets the place.
+        SceneObject holder = world.CreateObject(name, panel);
+        holder.LocalPosition = at;
+        SceneObject o = world.CreateObject("Picture", holder);
+        o.AddComponent(new Picture { Sprite = sprite, Size = size, RaycastTarget = false, PreserveAspect = true });
+        o.AddComponent(new SinusMovements { Amplitude = 10f });
+    }
+
+    private static SceneObject BuildSwimmer(World world, SceneObject panel, out List<SceneObject> swimmers)
+    {
+        SceneObject swimmer = world.CreateObject("Swimmer", panel);
+        swimmer.LocalPosition = SwimmerPlace;
+        swimmer.Tag = "Player";
+        swimmer.AddComponent(new Rigidbody2D { IsKinematic = true });
+
+        // The mouth end of the body: what touches the front half is eaten.
+        swimmer.AddComponent(new BoxCollider2D { Size = new Vector2(230f, 130f), Offset = new Vector2(30f, 0f) });
+
+        SceneObject body = world.CreateObject("Body", swimmer);
+        swimmers = [];
+        for (int i = 0; i < Swimmers.Length; i++)
+        {
+            SceneObject one = world.CreateObject(Swimmers[i], body, active: i == 0);
+            one.AddComponent(new Picture { Sprite = SwimmerFolder + Swimmers[i], Size = new Vector2(340f, 200f), RaycastTarget = false, PreserveAspect = true });
+            swimmers.Add(one);
+        }
+
+        swimmer.AddComponent(new Engine.Animation.Animator { Controller = SwimmerAnimation.Build(Swimmers, SwimmerFolder) });
+        return swimmer;
+    }
+
+    private static Scoop BuildScoop(World world, SceneObject panel)
+    {
+        SceneObject column = world.CreateObject("ScoopColumn", panel);
+        column.LocalPosition = ScoopColumn;
+
+        // The floor and the lid the scoop bumps into, just outside its limits.
+        Boundary(world, column, "Ground", new Vector2(0f, -590f), new Vector2(400f, 100f));
+        Boundary(world, column, "Ceiling", new Vector2(0f, 720f), new Vector2(400f, 100f));
+
+        SceneObject o = world.CreateObject("Scoop", column);
+        o.AddComponent(new Picture { Sprite = Folder + "scoop", Size = new Vector2(230f, 200f), RaycastTarget = false, PreserveAspect = true });
+
+        // A tap gives the scoop about 900 units a second upwards (200 × 1/50 s ÷ 0.0044 kg) against
+        // 1.2 × gravity, so it rises about a quarter of the screen and sinks back in a second and a
+        // half: two or three taps a second hold it anywhere, a single tap is a clear little hop.
+        // The water's drag keeps it from shooting off and makes it feel like it is under water.
+        o.AddComponent(new Rigidbody2D { Mass = 0.0044f, LinearDrag = 0.6f, FreezeRotation = true });
+        o.AddComponent(new BoxCollider2D { Size = new Vector2(190f, 170f) });
+        return o.AddComponent(new Scoop { defaultGravityMultiplier = 1.2f, upForce = 200f, Height = 200f });
+    }
+
+    private static void Boundary(World world, SceneObject parent, string tag, Vector2 at, Vector2 size)
+    {
+        SceneObject o = world.CreateObject(tag, parent);
+        o.Tag = tag;
+        o.LocalPosition = at;
+        o.AddComponent(new BoxCollider2D { Size = size });
+    }
+
+    private static Prefab ItemTemplate(TrashType type, string picture, bool trash) =>
+        new(type.ToString(), root =>
+        {
+            root.AddComponent(new Picture { Sprite = "pictures/" + picture, Size = ItemSize, RaycastTarget = false, PreserveAspect = true });
+
+            // The catching area is a little smaller than the picture: a touch that looks like a
+            // catch is one, a near miss is not counted.
+            root.AddComponent(new BoxCollider2D { Size = ItemSize * 0.8f, IsTrigger = true });
+            root.AddComponent(new Obstacle { TrashType = type, ObstacleTrash = trash, Size = ItemSize });
+        })
+        { ActiveOnCreation = false };
+
+    /// <summary>The badge that rises by the clock when a meal gives or takes time; it removes itself.</summary>
+    private static Prefab TimeBadge(string name, string sprite) =>
+        new(name, root =>
+        {
+            root.LocalPosition = new Vector2(600f, 330f);
+            root.AddComponent(new ParticleEffect
+            {
+                Sprite = sprite,
+                PlayOnEnable = true,
+                Duration = 0.1f,
+                BurstCount = 1,
+                MaxParticles = 1,
+                LifetimeMin = 1.3f,
+                LifetimeMax = 1.3f,
+                SpeedMin = 70f,
+                SpeedMax = 70f,
+                Direction = 90f,
+                Spread = 0f,
+                SizeMin = 120f,
+                SizeMax = 120f,
+                EndSizeFactor = 1.25f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0f),
+            });
+            root.AddComponent(new DestroyParticles());
+        });
+
+    /// <summary>The bubbles that burst out wherever something is caught or eaten; pooled by the game.</summary>
+    private static Prefab BubbleBurst() =>
+        new("BubbleBurst", root =>
+        {
+            root.AddComponent(new ParticleEffect
+            {
+                Sprite = "pictures/effects/bubble",
+                Duration = 0.1f,
+                BurstCount = 14,
+                MaxParticles = 14,
+                LifetimeMin = 0.6f,
+                LifetimeMax = 1.1f,
+                SpeedMin = 90f,
+                SpeedMax = 240f,
+                Direction = 90f,
+                Spread = 360f,
+                SizeMin = 18f,
+                SizeMax = 40f,
+                EndSizeFactor = 1.3f,
+                Gravity = new Vector2(0f, 180f),
+                Drag = 2f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0f),
+            });
+            root.AddComponent(new ParticleCallbackForwarder());
+        });
+
+    private static void BuildLabels(World world, SceneObject panel, MiniGameManager1 game, LevelManager levels)
+    {
+        // The score: a trash bag and the number caught.
+        SceneObject score = Plate(world, panel, "Score", new RectTransform().Place(new Vector2(0f, 1f), new Vector2(480f, -95f), new Vector2(300f, 140f)));
+        Widgets.Image(world, score, "Icon", "pictures/icons/trash_bag", Widgets.At(-80f, 0f, 110f, 110f));
+        game.ScoreText = Number(world, score, "Value", Widgets.At(60f, 0f, 150f, 110f), 64f);
+
+        // What the next level needs.
+        SceneObject level = Plate(world, panel, "Level", new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(60f, -95f), new Vector2(520f, 140f)));
+        levels.nextLevelText = Number(world, level, "Line", Widgets.At(-60f, 0f, 360f, 110f), 36f);
+        levels.nextLevelTrashText = Number(world, level, "Missing", Widgets.At(190f, 0f, 110f, 110f), 56f);
+
+        // The time left: a clock and the seconds.
+        SceneObject time = Plate(world, panel, "Time", new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-460f, -95f), new Vector2(280f, 140f)));
+        Widgets.Image(world, time, "Icon", "pictures/icons/clock", Widgets.At(-75f, 0f, 110f, 110f));
+        game.EndCountDownText = Number(world, time, "Value", Widgets.At(55f, 0f, 160f, 110f), 60f);
+
+        // The big numbers of the start count-down and the level banner, over everything in the sea.
+        game.CountDownText = Number(world, panel, "CountDown", Widgets.At(0f, 40f, 600f, 300f), 200f);
+        game.CountDownText.OutlineWidth = 8f;
+        game.CountDownText.SceneObject.SetActive(false);
+        levels.LevelText = Number(world, panel, "LevelBanner", Widgets.At(0f, 180f, 900f, 200f), 110f);
+        levels.LevelText.Color = Palette.Sun;
+        levels.LevelText.OutlineWidth = 8f;
+        levels.LevelText.OutlineColor = Palette.Outline;
+        levels.LevelText.SceneObject.SetActive(false);
+    }
+
+    private static SceneObject Plate(World world, SceneObject parent, string name, RectTransform rect)
+    {
+        SceneObject plate = Widgets.Node(world, name, parent, rect);
+        plate.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = Palette.Panel, RaycastTarget = false });
+        return plate;
+    }
+
+    private static TextLabel Number(World world, SceneObject parent, string name, RectTransform rect, float size)
+    {
+        SceneObject o = Widgets.Node(world, name, parent, rect);
+        return o.AddComponent(new TextLabel { FontSize = size, Bold = true, Color = Palette.Text, RaycastTarget = false });
+    }
+
+    private static SceneObject BuildIntro(World world, SceneObject panel, MiniGameManager1 game)
+    {
+        SceneObject intro = Widgets.Node(world, "IntroOverlay", panel, Widgets.Filling());
+        SceneObject sheet = Widgets.Node(world, "Sheet", intro, Widgets.At(0f, -20f, 1240f, 640f));
+        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice });
+        Widgets.Label(world, sheet, "Title", "LOC_PANEL_MINIGAME1_TITLE", Widgets.At(0f, 225f, 1100f, 110f), 72f);
+        Widgets.Image(world, sheet, "Scoop", Folder + "scoop", Widgets.At(-440f, 20f, 230f, 200f));
+        TextLabel howTo = Widgets.Label(world, sheet, "HowTo", "LOC_MG1_HOWTO", Widgets.At(110f, 30f, 760f, 260f), 46f, bold: false);
+        howTo.Alignment = TextAlignment.Left;
+        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -210f, 380f, 170f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, game.StartGame);
+        return intro;
+    }
+
+    private static void PauseButton(World world, SceneObject panel)
+    {
+        var rect = new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-150f, -110f), new Vector2(220f, 170f));
+        Widgets.Button(world, panel, "Pause", rect, Palette.Secondary, "icons/pause", "LOC_UI_PAUSE", 40f, () => GameManager.Instance?.TogglePause());
+    }
+}
