@@ -156,7 +156,8 @@ public static class MiniGame1Screen
 
     private static void BuildSea(World world, SceneObject panel)
     {
-        Widgets.Image(world, panel, "SeaFar", Folder + "sea_far", Widgets.Filling()).PreserveAspect = false;
+        // The sea takes every tap, so none reaches the menu under the game.
+        Widgets.Image(world, panel, "SeaFar", Folder + "sea_far", Widgets.Filling(), raycast: true).PreserveAspect = false;
 
         // Two repeating strips scroll at different speeds: the far rocks slowly, the floor faster.
         ScrollingStrip(world, panel, "SeaMid", Folder + "sea_mid", Widgets.At(0f, -270f, 1920f, 540f), 0.015f);
