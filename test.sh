@@ -9,6 +9,8 @@ cd "$(dirname "$0")"
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The journey through a game takes pictures of the window with ImageMagick's import.
+command -v import >/dev/null 2>&1 || missing+=(imagemagick)
 # The reminder test runs a private session bus with a small notification server written in Python.
 command -v dbus-daemon >/dev/null 2>&1 || missing+=(dbus)
 [ -x /usr/bin/python3 ] && /usr/bin/python3 -c 'import dbus, gi' >/dev/null 2>&1 || missing+=(python3-dbus python3-gi)

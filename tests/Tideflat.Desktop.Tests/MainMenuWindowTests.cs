@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 using Tideflat.Desktop.Tests.Support;
 using Xunit;
@@ -50,27 +49,11 @@ public sealed class MainMenuWindowTests : WindowTest, IClassFixture<VirtualScree
         Thread.Sleep(500);
 
         // The settings button sits at design (-810, 420): 100, 80 in a 1280 × 720 window.
-        RunXdotool("mousemove", "--window", window.ToString(System.Globalization.CultureInfo.InvariantCulture), "100", "80");
-        Thread.Sleep(200);
-        RunXdotool("click", "1");
+        Xdotool.Click(window, 100, 80);
 
         game.WaitForOutput("Toggle Panel: Options", Limit);
         x.RequestClose(window);
         Assert.Equal(0, game.WaitForExit(Limit));
-    }
-
-    private static void RunXdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = VirtualScreenFixture.Current ?? string.Empty;
-        using Process tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start (apt-get install xdotool)");
-        tool.WaitForExit(10000);
-        Assert.True(tool.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + tool.StandardError.ReadToEnd());
     }
 
     private ImageResult Shoot(string name, int language)

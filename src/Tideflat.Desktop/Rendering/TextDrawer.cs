@@ -52,7 +52,7 @@ internal sealed class TextDrawer
 
         TextLayout layout = kept.Layout;
         (float left, float top, _, _) = PictureDrawer.ToWindow(screen, area);
-        float blockTop = top + ((boxHeight - layout.Height) / 2f * shown.Y);
+        float blockTop = label.AlignTop ? top : top + ((boxHeight - layout.Height) / 2f * shown.Y);
         SpriteBatch sprites = batch.Sprites(clip);
 
         float outline = label.OutlineWidth * screen.Scale * shown.Y;

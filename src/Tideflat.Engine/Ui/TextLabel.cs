@@ -23,6 +23,9 @@ public sealed class TextLabel : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
+    /// <summary>Whether the lines sit at the top of the rectangle (a table) or in its middle.</summary>
+    public bool AlignTop { get; set; }
+
     public Vector2 Size { get; set; } = new(800f, 100f);
 
     /// <summary>A soft outline around the letters (zero for none), for text on busy pictures.</summary>

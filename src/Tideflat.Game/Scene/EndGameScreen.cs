@@ -52,8 +52,10 @@ public static class EndGameScreen
         Widgets.Image(world, sheet, "Trophy", TrophyPicture, Widgets.At(420f, 300f, 130f, 130f));
         TextLabel names = Text(world, sheet, "HighScoreNames", Widgets.At(300f, -110f, 460f, 620f), 40f, bold: false);
         names.Alignment = TextAlignment.Left;
+        names.AlignTop = true;
         TextLabel values = Text(world, sheet, "HighScoreValues", Widgets.At(650f, -110f, 180f, 620f), 40f, bold: true);
         values.Alignment = TextAlignment.Right;
+        values.AlignTop = true;
         popUp.HighScoreNames = names;
         popUp.HighScoreValues = values;
 

@@ -92,11 +92,11 @@ public static class MiniGame1Screen
             BubbleExplosionTemplate = BubbleBurst(),
 
             // A minute is long enough to catch twenty to forty pieces and short enough for a
-            // six-year-old's patience; a meal moves the clock by three seconds, which a child notices
-            // on the clock without a fish or a bottle deciding the game.
+            // six-year-old's patience; a meal moves the clock by two seconds, which a child notices
+            // on the clock, while a few missed bottles still leave most of the game to play.
             Objective = MiniGame1ObjectiveTypes.Countdown,
             ObjectiveCap = 60f,
-            TimeModifierOnCollect = 3f,
+            TimeModifierOnCollect = 2f,
 
             // Things cross the screen in about seven seconds at first: plenty of time to see what is
             // coming and tap. The speed climbs by half over the first ninety seconds of a game (the

@@ -1,0 +1,89 @@
+using System.Text.Json;
+using StbImageSharp;
+using Tideflat.Desktop.Tests.Support;
+using Xunit;
+
+namespace Tideflat.Desktop.Tests;
+
+/// <summary>
+/// The under-water game played in the real window with real clicks: from the menu to the swimmer
+/// cards, the start, a minute of play, the end-of-game screen with a typed name, and back.
+/// </summary>
+public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScreenFixture>
+{
+    public UnderWaterWindowTests(VirtualScreenFixture screen)
+        : base(screen, "underwater")
+    {
+    }
+
+    [Fact]
+    public void A_whole_game_in_the_window_from_the_menu_and_back()
+    {
+        string data = Path.Combine(Folder, "data");
+        using var game = new GameProcess(Display, "--data-dir", data);
+        game.WaitForOutput("First frame shown", Limit);
+        using var x = new X11(Display);
+        nuint window = 0;
+        for (int i = 0; i < 200 && window == 0; i++)
+        {
+            window = x.FindWindow("Tideflat");
+            Thread.Sleep(50);
+        }
+
+        Assert.NotEqual<nuint>(0, window);
+        Thread.Sleep(500);
+
+        // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).
+        Xdotool.Click(window, 497, 590); // the under-water button at design (-215, -345)
+        game.WaitForOutput("Toggle Panel: MiniGame1", Limit);
+        Thread.Sleep(600);
+        AssertDrawn(window, "selection");
+
+        Xdotool.Click(window, 333, 390); // the first card: the seal
+        Thread.Sleep(600);
+        Xdotool.Click(window, 640, 513); // the intro's start control
+        Thread.Sleep(5000);              // the count-down: 3s, 2s, 1s, 0s
+        AssertDrawn(window, "play");
+
+        // Tap into the water now and then until the minute is over.
+        for (int i = 0; i < 400 && game.CountLines("Active Popup changed to: EndGameScreen") == 0; i++)
+        {
+            Xdotool.Click(window, 900, 420 + (i % 3 * 40));
+            Thread.Sleep(150);
+        }
+
+        game.WaitForOutput("Active Popup changed to: EndGameScreen", Limit);
+        Thread.Sleep(600);
+        AssertDrawn(window, "end");
+
+        Xdotool.Click(window, 380, 320); // the name field
+        Thread.Sleep(300);
+        Xdotool.Run("type", "--delay", "60", "Mia");
+        Thread.Sleep(400);
+        Xdotool.Click(window, 253, 560); // back to the menu
+        game.WaitForOutput("Dispatch collected trash event with", Limit);
+        Thread.Sleep(400);
+
+        x.RequestClose(window);
+        Assert.Equal(0, game.WaitForExit(Limit));
+        using JsonDocument save = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "saveload.json")));
+        JsonElement first = save.RootElement.GetProperty("UserProgressData").GetProperty("HighScoresGame1")[0];
+        Assert.Equal("Mia", first.GetProperty("Name").GetString());
+    }
+
+    private void AssertDrawn(nuint window, string name)
+    {
+        string file = Path.Combine(Folder, name + ".png");
+        Xdotool.Shoot(window, file);
+        using FileStream stream = File.OpenRead(file);
+        ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+        Assert.Equal(1280, image.Width);
+        Assert.True(image.Data.Distinct().Count() > 100, name + " is blank");
+        string keep = Environment.GetEnvironmentVariable("TIDEFLAT_KEEP_SHOTS") ?? string.Empty;
+        if (keep.Length > 0)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(file, Path.Combine(keep, "underwater-" + name + ".png"), overwrite: true);
+        }
+    }
+}
