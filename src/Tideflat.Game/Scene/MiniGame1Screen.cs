@@ -345,9 +345,10 @@ public static class MiniGame1Screen
         game.ScoreText = Number(world, score, "Value", Widgets.At(60f, 0f, 150f, 110f), 64f);
 
         // What the next level needs.
-        SceneObject level = Plate(world, panel, "Level", new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(60f, -95f), new Vector2(520f, 140f)));
-        levels.nextLevelText = Number(world, level, "Line", Widgets.At(-60f, 0f, 360f, 110f), 36f);
-        levels.nextLevelTrashText = Number(world, level, "Missing", Widgets.At(190f, 0f, 110f, 110f), 56f);
+        SceneObject level = Plate(world, panel, "Level", new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(40f, -95f), new Vector2(600f, 140f)));
+        levels.nextLevelText = Number(world, level, "Line", Widgets.At(-65f, 0f, 440f, 110f), 36f);
+        levels.nextLevelText.MinimumShrink = 34f / 36f; // the longest language still reads at 34
+        levels.nextLevelTrashText = Number(world, level, "Missing", Widgets.At(225f, 0f, 110f, 110f), 56f);
 
         // The time left: a clock and the seconds.
         SceneObject time = Plate(world, panel, "Time", new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-460f, -95f), new Vector2(280f, 140f)));
