@@ -68,7 +68,8 @@ public static class SelectionScreen
             TextLabel header = Text(world, card, "HeaderText", Widgets.At(0f, 190f, 350f, 80f), 46f, bold: true);
 
             // The whole picture is the button; pressing it dips the card's picture, a locked one stays grey.
-            SceneObject pictureNode = Widgets.Node(world, "Picture", card, Widgets.At(0f, 10f, 330f, 270f));
+            // It fits inside the glass's round opening, the frame's square one too, and is still a big target.
+            SceneObject pictureNode = Widgets.Node(world, "Picture", card, Widgets.At(0f, 10f, 240f, 210f));
             Picture picture = pictureNode.AddComponent(new Picture { RaycastTarget = true, PreserveAspect = true });
             Button button = pictureNode.AddComponent(new Button { TargetGraphic = picture });
             pictureNode.AddComponent(new SelectableLook { DisabledTint = new Color(0.45f, 0.5f, 0.53f, 0.75f), PressedScale = 0.95f });
