@@ -1,0 +1,346 @@
+using System.Numerics;
+using Tideflat.Engine;
+using Tideflat.Engine.Input;
+using Tideflat.Engine.Particles;
+using Tideflat.Engine.Physics;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+
+namespace Tideflat.Game.MiniGame2;
+
+/// <summary>
+/// The beach: where a washed-up piece lands, the pools of pieces and of collect effects, and how a
+/// tap (or several fingers at once) turns into collected pieces.
+/// </summary>
+public sealed partial class MiniGameManager2
+{
+    private static readonly PlayAudioCommand CollectSound = new(false, 1f, 1f, Sound.MiniGame2CollectTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+
+    private readonly List<Graphic> hits = [];
+    private readonly List<Trash> allHits = [];
+
+    /// <summary>How many pieces were ever made: with the pools it stays at the most on the beach at once.</summary>
+    public int TrashCopiesMade { get; private set; }
+
+    /// <summary>Washes one random piece ashore somewhere free on the wet sand.</summary>
+    public void SpawnRaondomTrash()
+    {
+        if (TrashTemplates.Count == 0)
+        {
+            return;
+        }
+
+        IRandom random = Services.Random;
+        TrashTemplate template = TrashTemplates[random.Range(0, TrashTemplates.Count)];
+        Trash? piece;
+        if (InactiveTrash.TryGetValue(template.TrashType, out Queue<Trash>? pool) && pool.Count > 0)
+        {
+            piece = pool.Dequeue();
+        }
+        else
+        {
+            piece = template.Prefab.Instantiate(World, SpawnParent).GetComponent<Trash>();
+            TrashCopiesMade++;
+        }
+
+        if (piece is null || piece.IsDestroyed)
+        {
+            Services.Log.Info("HÄÄÄÄÄ");
+            return;
+        }
+
+        if (SpawnBox is not null && GetExclusiveRandomSpawnPoint(out Vector2 position, SpawnBox, piece))
+        {
+            piece.SceneObject.Position = position;
+            piece.SceneObject.LocalRotation = random.Range(0, 360);
+            piece.SceneObject.SetActive(true);
+            ActiveTrash.Add(piece);
+            return;
+        }
+
+        Services.Log.Info("Failed to find free Spawnposition ");
+        DespawnTrash(piece);
+    }
+
+    /// <summary>Looks for a point inside the beach area that suits the placement policy.</summary>
+    public bool GetExclusiveRandomSpawnPoint(out Vector2 position, PolygonCollider2D collider, Trash trash)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(trash);
+        position = Vector2.Zero;
+        if (spawnMethode is not (SpawnMethode.Overlap or SpawnMethode.DontOverlapPostion or SpawnMethode.DontOverlapRect))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < maxRndSearchTrys; i++)
+        {
+            position = RandomPointInBounds(collider.Bounds);
+            if (spawnMethode == SpawnMethode.DontOverlapRect)
+            {
+                trash.SceneObject.Position = position;
+            }
+
+            if (World.Physics.OverlapPoint(position) is null)
+            {
+                continue;
+            }
+
+            bool free = spawnMethode switch
+            {
+                SpawnMethode.DontOverlapPostion => !OverlapsWithTrash(position),
+                SpawnMethode.DontOverlapRect => !OverlapsWithTrash(trash),
+                _ => true,
+            };
+            if (free)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A random point in the box, kept 0.75 units off its low edges.</summary>
+    public Vector2 RandomPointInBounds(Rect bounds)
+    {
+        IRandom random = Services.Random;
+        return new Vector2(
+            random.Range(bounds.X + 0.75f, bounds.X + bounds.Width),
+            random.Range(bounds.Y + 0.75f, bounds.Y + bounds.Height));
+    }
+
+    /// <summary>Whether the point lies in the collider box of a piece on the beach.</summary>
+    public bool OverlapsWithTrash(Vector2 point)
+    {
+        for (int i = 0; i < ActiveTrash.Count; i++)
+        {
+            Collider2D? collider = ActiveTrash[i].SceneObject.GetComponentInChildren<Collider2D>();
+            if (collider is not null && collider.Bounds.Contains(point))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether the piece's rectangle overlaps the rectangle of a piece on the beach.</summary>
+    public bool OverlapsWithTrash(Trash rect)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        for (int i = 0; i < ActiveTrash.Count; i++)
+        {
+            if (rectOverlaps(rect, ActiveTrash[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+#pragma warning disable IDE1006 // the test's name as the beach game knows it
+    /// <summary>Two pieces' rectangles, corner at the position under the spawn parent, share some area; touching is not enough.</summary>
+    public static bool rectOverlaps(Trash rectTrans1, Trash rectTrans2)
+#pragma warning restore IDE1006
+    {
+        ArgumentNullException.ThrowIfNull(rectTrans1);
+        ArgumentNullException.ThrowIfNull(rectTrans2);
+        Vector2 a = rectTrans1.SceneObject.LocalPosition, b = rectTrans2.SceneObject.LocalPosition;
+        Vector2 sa = rectTrans1.Size, sb = rectTrans2.Size;
+        return a.X + sa.X > b.X && b.X + sb.X > a.X && a.Y + sa.Y > b.Y && b.Y + sb.Y > a.Y;
+    }
+
+    /// <summary>Takes a piece off the beach into the pool of its kind.</summary>
+    public void DespawnTrash(Trash trash)
+    {
+        ArgumentNullException.ThrowIfNull(trash);
+        trash.SceneObject.SetActive(false);
+        if (!InactiveTrash.TryGetValue(trash.TrashType, out Queue<Trash>? pool))
+        {
+            pool = new Queue<Trash>();
+            InactiveTrash[trash.TrashType] = pool;
+        }
+
+        pool.Enqueue(trash);
+        ActiveTrash.Remove(trash);
+    }
+
+    /// <summary>Collects what lies under a screen position (pixels, origin lower left).</summary>
+    public void TrashHitTest(Vector2 screenPosition)
+    {
+        if (RayCastAll && RayCastAllTrash(out List<Trash> found, screenPosition))
+        {
+            for (int i = 0; i < found.Count; i++)
+            {
+                Trash piece = found[i];
+                Vector2 at = piece.SceneObject.Position;
+                if (StillUnderWater(at))
+                {
+                    continue;
+                }
+
+                DespawnTrash(piece);
+                if (CollectParticleTemplate is not null)
+                {
+                    SpawnParticles(at);
+                }
+
+                CollectedTrash++;
+                lvlManager?.CheckLvl(CollectedTrash);
+            }
+
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CollectSound);
+            UpdateScore();
+            return;
+        }
+
+        if (RayCastTrash(out Trash? hit, screenPosition) && hit is not null)
+        {
+            Vector2 at = hit.SceneObject.Position;
+            if (StillUnderWater(at))
+            {
+                return;
+            }
+
+            DespawnTrash(hit);
+            if (CollectParticleTemplate is not null)
+            {
+                SpawnParticles(at);
+                EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CollectSound);
+            }
+
+            CollectedTrash++;
+            UpdateScore();
+            lvlManager?.CheckLvl(CollectedTrash);
+        }
+    }
+
+    /// <summary>The topmost piece under the screen position: the one with the highest place among its siblings.</summary>
+    public bool RayCastTrash(out Trash? hit, Vector2 screenPosition)
+    {
+        hit = null;
+        Raycast(screenPosition);
+        int best = -1;
+        bool found = false;
+        for (int i = 0; i < hits.Count; i++)
+        {
+            SceneObject o = hits[i].SceneObject;
+            if (o.GetComponent<Trash>() is Trash trash)
+            {
+                int sibling = o.GetSiblingIndex();
+                if (sibling > best)
+                {
+                    best = sibling;
+                    hit = trash;
+                    found = true;
+                }
+            }
+        }
+
+        HitResult = hit;
+        return found;
+    }
+
+    /// <summary>Every piece under the screen position, front to back.</summary>
+    public bool RayCastAllTrash(out List<Trash> found, Vector2 screenPosition)
+    {
+        // One list kept for the game: a tap collects without making garbage.
+        allHits.Clear();
+        Raycast(screenPosition);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].SceneObject.GetComponent<Trash>() is Trash trash)
+            {
+                allHits.Add(trash);
+            }
+        }
+
+        found = allHits;
+        HitResults = allHits;
+        return allHits.Count > 0;
+    }
+
+    /// <summary>Shows a collect effect at a world position, from the pool when one waits there.</summary>
+    public void SpawnParticles(Vector2 position)
+    {
+        if (InactiveParticleSystems.Count > 0)
+        {
+            ParticleEffect effect = InactiveParticleSystems.Dequeue();
+            effect.SceneObject.Position = position;
+            effect.SceneObject.SetActive(true);
+            effect.Play();
+            ActiveParticles.Add(effect);
+            return;
+        }
+
+        if (CollectParticleTemplate is null)
+        {
+            return;
+        }
+
+        SceneObject copy = CollectParticleTemplate.Instantiate(World, SceneObject);
+        copy.Position = position;
+        copy.LocalRotation = 0f;
+        if (!copy.ActiveSelf)
+        {
+            copy.SetActive(true);
+        }
+
+        if (copy.GetComponent<ParticleEffect>() is ParticleEffect fresh)
+        {
+            fresh.Play();
+            ActiveParticles.Add(fresh);
+        }
+    }
+
+    /// <summary>A collect effect has finished: back into the pool, hidden.</summary>
+    public void OnParticleSystemStopForwarded(object? obj)
+    {
+        if (obj is not ParticleEffect effect)
+        {
+            return;
+        }
+
+        effect.SceneObject.SetActive(false);
+        ActiveParticles.Remove(effect);
+        InactiveParticleSystems.Enqueue(effect);
+    }
+
+    /// <summary>This frame's taps: every new finger with several fingers allowed, else the first press.</summary>
+    private void ReadTaps()
+    {
+        InputState input = World.Input;
+        bool paused = GameManager.Instance?.Paused ?? false;
+        if (AllowMultiTouch && input.TouchCount > 0 && !paused)
+        {
+            for (int i = 0; i < input.TouchCount; i++)
+            {
+                Touch touch = input.GetTouch(i);
+                if (touch.Phase == TouchPhase.Began)
+                {
+                    TrashHitTest(touch.Position);
+                }
+            }
+
+            return;
+        }
+
+        if (input.PrimaryDownThisFrame && !paused)
+        {
+            TrashHitTest(input.TouchScreenSeen && input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition);
+        }
+    }
+
+    private void Raycast(Vector2 screenPosition)
+    {
+        EventSystem events = m_Raycaster ?? World.EventSystem;
+        events.RaycastAll(World.Screen.ScreenToDesign(screenPosition), hits);
+    }
+
+    /// <summary>A piece the water still covers (inside the beach area's current box) cannot be picked up yet.</summary>
+    private bool StillUnderWater(Vector2 at) => SpawnBox is not null && SpawnBox.Bounds.Contains(at);
+}

@@ -1,0 +1,319 @@
+using System.Collections;
+using System.Globalization;
+using Tideflat.Engine;
+using Tideflat.Engine.Particles;
+using Tideflat.Engine.Physics;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Timing;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.Progression;
+using Tideflat.Game.Ui;
+
+namespace Tideflat.Game.MiniGame2;
+
+/// <summary>
+/// One game on the beach, from the moment its panel is shown: the reset, the start count-down, the
+/// wave cycle with more trash at every peak, the objectives, the score, the end of the game and
+/// leaving through the yes/no question. The beach itself (placing pieces, the pools and the taps)
+/// is the other part of this class.
+/// </summary>
+public sealed partial class MiniGameManager2 : Component
+{
+    private static readonly PlayAudioCommand AmbientSound = new(true, 1f, 1f, Sound.AmbientMiniGame2, AudioPlayBehaviour.InterruptCurrenSoundOnlyIfDiffers, AudioSourceType.Ambient);
+    private static readonly PlayAudioCommand AmbientStop = new(true, 1f, 1f, Sound.AmbientMiniGame2, AudioPlayBehaviour.CancelPlay, AudioSourceType.Ambient);
+    private static readonly PlayAudioCommand CountDownSound = new(false, 1f, 1f, Sound.MiniGameCountDown, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+    private static readonly PlayAudioCommand CountDownFinishSound = new(false, 1f, 1f, Sound.MiniGameCountDownFinish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly Color Green = new(0f, 1f, 0f, 1f);
+    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+#pragma warning disable IDE1006 // the fields' names as the beach game's designers and the other screens know them
+    public LevelManager? lvlManager;
+    public SceneObject? IntroOverlay;
+    public MiniGame2ObjectiveTypes Objective = MiniGame2ObjectiveTypes.Countdown;
+    public float ObjectiveCap;
+    public TextLabel? EndCountDownText;
+    public MiniGame thisGame = MiniGame._2;
+    public SpriteSequence? WaveAnim;
+    public int StartCountdown = 3;
+    public TextLabel? StartCountDownText;
+    public bool isRunning;
+    public float TimeBetweenWaves = 2f;
+    public bool IncreaseTrashOnlyOnSucceed;
+    public int successCount = -1;
+    public int addNewTrashEvery;
+    public float InCreaseTrashPerWaveEachSpawn = 1f;
+    public int StartTrashPerWave = 10;
+    public int TrashPerWave = 10;
+    public SpawnMethode spawnMethode = SpawnMethode.Overlap;
+    public int maxRndSearchTrys = 100;
+    public PolygonCollider2D? SpawnBox;
+    public int CollectedTrash;
+    public TextLabel? ScoreText;
+    public Prefab? CollectParticleTemplate;
+    public EventSystem? UIEventSystem;
+    public SceneObject? SpawnParent;
+    public List<TrashTemplate> TrashTemplates = [];
+    public Dictionary<TrashType, Queue<Trash>> InactiveTrash = [];
+    public List<Trash> ActiveTrash = [];
+    public Queue<ParticleEffect> InactiveParticleSystems = new();
+    public List<ParticleEffect> ActiveParticles = [];
+    public bool AllowMultiTouch;
+    public bool RayCastAll;
+    public EventSystem? m_Raycaster;
+    public Trash? HitResult;
+    public List<Trash>? HitResults;
+#pragma warning restore IDE1006
+
+    private readonly Action<object?> onParticleSystemStopForwarded;
+    private readonly Action onWaveEnd;
+    private readonly Action onWavePeak;
+    private readonly List<Trash> despawnScratch = [];
+
+    public MiniGameManager2()
+    {
+        // Kept once, so subscribing and unsubscribing use the same delegates and allocate nothing.
+        onParticleSystemStopForwarded = OnParticleSystemStopForwarded;
+        onWaveEnd = OnWaveEnd;
+        onWavePeak = OnWavePeak;
+    }
+
+    /// <summary>The start control: counts down, then the waves begin.</summary>
+    public void StartGame() => StartRoutine(CountDown(StartCountdown));
+
+    /// <summary>The return control: asks first.</summary>
+    public void OnClickReturn() =>
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.ConfirmDialogue, new ConfirmPopUpArgs("LOC_CONFIRM_QUITGAME", ToggleGame, DeclineClose)));
+
+    /// <summary>Yes, leave: the panel closes and the game counts for nothing.</summary>
+    public void ToggleGame()
+    {
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.TogglePanel, UIWindow.MiniGame2);
+    }
+
+    /// <summary>No, stay.</summary>
+    public void DeclineClose()
+    {
+        Services.Log.Info("Decline");
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
+    }
+
+    /// <summary>Puts the game into its ready state: an empty beach, score 0, the first wave's size.</summary>
+    public void Reset()
+    {
+        Services.Log.Info("MiniGameManager2 | Reset Start");
+        lvlManager = GetComponent<LevelManager>();
+        if (lvlManager is not null)
+        {
+            if (!lvlManager.isLoaded)
+            {
+                EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(thisGame));
+            }
+
+            lvlManager.isLoaded = false;
+        }
+
+        WaveAnim?.SceneObject.SetActive(false);
+        TrashPerWave = StartTrashPerWave;
+
+        // The scene has one pointer event system: it is the hit-tester of every canvas.
+        m_Raycaster = World.EventSystem;
+        UIEventSystem ??= World.EventSystem;
+
+        CollectedTrash = 0;
+        DespawnAll();
+        ReturnAllEffects();
+        UpdateScore();
+        SetText(EndCountDownText, Number(ObjectiveCap) + "s");
+        SetText(StartCountDownText, string.Empty);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientSound);
+    }
+
+    /// <summary>Starts one wave, with the wash at a slightly different pitch each time.</summary>
+    public void PlayWave()
+    {
+        WaveAnim!.Play();
+        float pitch = Services.Random.Range(1.5f, 2f);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, new PlayAudioCommand(false, 1f, pitch, Sound.MiniGame2Wave, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Wave));
+    }
+
+    /// <summary>The wave has reached its highest point: the beach gets its trash, and the next wave more.</summary>
+    public void OnWavePeak()
+    {
+        if (IncreaseTrashOnlyOnSucceed && ActiveTrash.Count == 0)
+        {
+            successCount++;
+            if (successCount >= addNewTrashEvery)
+            {
+                successCount = 0;
+                TrashPerWave = (int)MathF.Floor(InCreaseTrashPerWaveEachSpawn + TrashPerWave);
+                Services.Log.Info("Trash added. Now " + TrashPerWave.ToString(CultureInfo.InvariantCulture) + " trash per wave.");
+            }
+        }
+
+        for (int i = 0; i < TrashPerWave; i++)
+        {
+            SpawnRaondomTrash();
+            if (Objective == MiniGame2ObjectiveTypes.FailOnTrashExceedingLimit && ActiveTrash.Count > ObjectiveCap)
+            {
+                isRunning = false;
+            }
+        }
+
+        if (!IncreaseTrashOnlyOnSucceed)
+        {
+            TrashPerWave = (int)MathF.Floor(InCreaseTrashPerWaveEachSpawn + TrashPerWave);
+        }
+
+        UpdateScore();
+    }
+
+    /// <summary>The wave has gone back: while the game runs, the next one comes after a pause.</summary>
+    public void OnWaveEnd()
+    {
+        if (isRunning)
+        {
+            StartRoutine(WaitForNewWave(TimeBetweenWaves));
+        }
+    }
+
+    /// <summary>The score, and with the trash cap how full the beach is, from green to red.</summary>
+    public void UpdateScore()
+    {
+        SetText(ScoreText, CollectedTrash.ToString(CultureInfo.InvariantCulture));
+
+        if (Objective != MiniGame2ObjectiveTypes.FailOnTrashExceedingLimit || EndCountDownText is null)
+        {
+            return;
+        }
+
+        EndCountDownText.Text = ActiveTrash.Count.ToString(CultureInfo.InvariantCulture) + "/" + Number(ObjectiveCap);
+        float t = ObjectiveCap == 0f ? 1f : Math.Clamp((ActiveTrash.Count + TrashPerWave) / ObjectiveCap, 0f, 1f);
+        EndCountDownText.Color = new Color(
+            Green.R + ((Red.R - Green.R) * t),
+            Green.G + ((Red.G - Green.G) * t),
+            Green.B + ((Red.B - Green.B) * t),
+            1f);
+    }
+
+    public IEnumerator CountDown(int countdown)
+    {
+        IntroOverlay?.SetActive(false);
+        StartCountDownText?.SceneObject.SetActive(true);
+        for (int i = countdown; i >= 0; i--)
+        {
+            SetText(StartCountDownText, i.ToString(CultureInfo.InvariantCulture) + "s");
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownSound);
+            yield return OneSecond;
+        }
+
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownFinishSound);
+        isRunning = true;
+        WaveAnim!.SceneObject.SetActive(true);
+        PlayWave();
+        StartCountDownText?.SceneObject.SetActive(false);
+        Services.Log.Info("MiniGameManager2 | CountDown | Event Initialize called");
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Initialize, null);
+        if (Objective == MiniGame2ObjectiveTypes.Countdown)
+        {
+            StartRoutine(EndCountDown());
+        }
+    }
+
+    public IEnumerator EndCountDown()
+    {
+        for (int i = (int)ObjectiveCap; i >= 0; i--)
+        {
+            SetText(EndCountDownText, i.ToString(CultureInfo.InvariantCulture) + "s");
+            yield return OneSecond;
+        }
+
+        isRunning = false;
+        WaveAnim?.Stop();
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientStop);
+        var info = new EndGameInfo(thisGame, CollectedTrash, lvlManager?.level ?? 0, lvlManager?.UnlockedThisGame);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.EndGameScreen, info));
+        Services.Log.Info("Game Finished");
+    }
+
+    public IEnumerator WaitForNewWave(float time)
+    {
+        yield return new WaitForSeconds(time);
+        if (WaveAnim is not null)
+        {
+            PlayWave();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.ForwardParticleSystemStop, onParticleSystemStopForwarded);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObjectSelection2, new EventObject(MiniGame._2));
+        if (WaveAnim is not null)
+        {
+            WaveAnim.OnSequenceEnd += onWaveEnd;
+            WaveAnim.OnSequencePeak += onWavePeak;
+        }
+
+        Reset();
+    }
+
+    protected override void OnDisable()
+    {
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.ForwardParticleSystemStop, onParticleSystemStopForwarded);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientStop);
+        DespawnAll();
+        ReturnAllEffects();
+        if (WaveAnim is not null)
+        {
+            WaveAnim.OnSequenceEnd -= onWaveEnd;
+            WaveAnim.OnSequencePeak -= onWavePeak;
+        }
+
+        isRunning = false;
+        StopAllRoutines();
+    }
+
+    protected override void Update()
+    {
+        if (isRunning)
+        {
+            ReadTaps();
+        }
+    }
+
+    private void DespawnAll()
+    {
+        despawnScratch.Clear();
+        despawnScratch.AddRange(ActiveTrash);
+        for (int i = 0; i < despawnScratch.Count; i++)
+        {
+            DespawnTrash(despawnScratch[i]);
+        }
+
+        despawnScratch.Clear();
+    }
+
+    private void ReturnAllEffects()
+    {
+        for (int i = 0; i < ActiveParticles.Count; i++)
+        {
+            ActiveParticles[i].SceneObject.SetActive(false);
+            InactiveParticleSystems.Enqueue(ActiveParticles[i]);
+        }
+
+        ActiveParticles.Clear();
+    }
+
+    private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}
