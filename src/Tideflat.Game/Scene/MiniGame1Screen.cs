@@ -136,8 +136,11 @@ public static class MiniGame1Screen
             game.FishTemplates.Add(new ObstacleTemplate(FishPictures[i].Type, ItemTemplate(FishPictures[i].Type, FishPictures[i].Picture, trash: false)));
         }
 
-        BuildLabels(world, panel, game, levels);
-        SceneObject intro = BuildIntro(world, panel, game);
+        GameScreenParts.Labels labels = GameScreenParts.BuildLabels(world, panel, levels);
+        game.ScoreText = labels.Score;
+        game.EndCountDownText = labels.Time;
+        game.CountDownText = labels.CountDown;
+        SceneObject intro = GameScreenParts.BuildIntro(world, panel, "LOC_PANEL_MINIGAME1_TITLE", Folder + "scoop", "LOC_MG1_HOWTO", game.StartGame);
         game.IntroOverlay = intro;
 
         levels.unlockableObject.AddRange(swimmers);
@@ -148,7 +151,7 @@ public static class MiniGame1Screen
 
         // The pause control sits under the selection screen (there is nothing to pause while choosing);
         // the way back stays on top, so a child can always leave.
-        PauseButton(world, panel);
+        GameScreenParts.PauseButton(world, panel);
         SelectionScreen.Build(world, panel, MiniGame._1, intro, selection);
         Widgets.BackButton(world, panel, game.OnClickReturn);
         return panel;
@@ -336,65 +339,4 @@ public static class MiniGame1Screen
             });
             root.AddComponent(new ParticleCallbackForwarder());
         });
-
-    private static void BuildLabels(World world, SceneObject panel, MiniGameManager1 game, LevelManager levels)
-    {
-        // The score: a trash bag and the number caught.
-        SceneObject score = Plate(world, panel, "Score", new RectTransform().Place(new Vector2(0f, 1f), new Vector2(480f, -95f), new Vector2(300f, 140f)));
-        Widgets.Image(world, score, "Icon", "pictures/icons/trash_bag", Widgets.At(-80f, 0f, 110f, 110f));
-        game.ScoreText = Number(world, score, "Value", Widgets.At(60f, 0f, 150f, 110f), 64f);
-
-        // What the next level needs.
-        SceneObject level = Plate(world, panel, "Level", new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(40f, -95f), new Vector2(600f, 140f)));
-        levels.nextLevelText = Number(world, level, "Line", Widgets.At(-65f, 0f, 440f, 110f), 36f);
-        levels.nextLevelText.MinimumShrink = 34f / 36f; // the longest language still reads at 34
-        levels.nextLevelTrashText = Number(world, level, "Missing", Widgets.At(225f, 0f, 110f, 110f), 56f);
-
-        // The time left: a clock and the seconds.
-        SceneObject time = Plate(world, panel, "Time", new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-460f, -95f), new Vector2(280f, 140f)));
-        Widgets.Image(world, time, "Icon", "pictures/icons/clock", Widgets.At(-75f, 0f, 110f, 110f));
-        game.EndCountDownText = Number(world, time, "Value", Widgets.At(55f, 0f, 160f, 110f), 60f);
-
-        // The big numbers of the start count-down and the level banner, over everything in the sea.
-        game.CountDownText = Number(world, panel, "CountDown", Widgets.At(0f, 40f, 600f, 300f), 200f);
-        game.CountDownText.OutlineWidth = 8f;
-        game.CountDownText.SceneObject.SetActive(false);
-        levels.LevelText = Number(world, panel, "LevelBanner", Widgets.At(0f, 180f, 900f, 200f), 110f);
-        levels.LevelText.Color = Palette.Sun;
-        levels.LevelText.OutlineWidth = 8f;
-        levels.LevelText.OutlineColor = Palette.Outline;
-        levels.LevelText.SceneObject.SetActive(false);
-    }
-
-    private static SceneObject Plate(World world, SceneObject parent, string name, RectTransform rect)
-    {
-        SceneObject plate = Widgets.Node(world, name, parent, rect);
-        plate.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = Palette.Panel, RaycastTarget = false });
-        return plate;
-    }
-
-    private static TextLabel Number(World world, SceneObject parent, string name, RectTransform rect, float size)
-    {
-        SceneObject o = Widgets.Node(world, name, parent, rect);
-        return o.AddComponent(new TextLabel { FontSize = size, Bold = true, Color = Palette.Text, RaycastTarget = false });
-    }
-
-    private static SceneObject BuildIntro(World world, SceneObject panel, MiniGameManager1 game)
-    {
-        SceneObject intro = Widgets.Node(world, "IntroOverlay", panel, Widgets.Filling());
-        SceneObject sheet = Widgets.Node(world, "Sheet", intro, Widgets.At(0f, -20f, 1240f, 640f));
-        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice });
-        Widgets.Label(world, sheet, "Title", "LOC_PANEL_MINIGAME1_TITLE", Widgets.At(0f, 225f, 1100f, 110f), 72f);
-        Widgets.Image(world, sheet, "Scoop", Folder + "scoop", Widgets.At(-440f, 20f, 230f, 200f));
-        TextLabel howTo = Widgets.Label(world, sheet, "HowTo", "LOC_MG1_HOWTO", Widgets.At(110f, 30f, 760f, 260f), 46f, bold: false);
-        howTo.Alignment = TextAlignment.Left;
-        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -210f, 380f, 170f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, game.StartGame);
-        return intro;
-    }
-
-    private static void PauseButton(World world, SceneObject panel)
-    {
-        var rect = new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-150f, -110f), new Vector2(220f, 170f));
-        Widgets.Button(world, panel, "Pause", rect, Palette.Secondary, "icons/pause", "LOC_UI_PAUSE", 40f, () => GameManager.Instance?.TogglePause());
-    }
 }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.Progression;
+
+namespace Tideflat.Game.Scene;
+
+/// <summary>
+/// What both games show the same way: the labels along the top (score, level, time), the big
+/// count-down and level banner, the intro card with its start control, and the pause control in the
+/// top-right corner opposite the way back.
+/// </summary>
+public static class GameScreenParts
+{
+    /// <summary>The labels a game writes to.</summary>
+    public readonly record struct Labels(TextLabel Score, TextLabel Time, TextLabel CountDown);
+
+    public static Labels BuildLabels(World world, SceneObject panel, LevelManager levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+
+        // The score: a trash bag and the number collected.
+        SceneObject score = Plate(world, panel, "Score", new RectTransform().Place(new Vector2(0f, 1f), new Vector2(480f, -95f), new Vector2(300f, 140f)));
+        Widgets.Image(world, score, "Icon", "pictures/icons/trash_bag", Widgets.At(-80f, 0f, 110f, 110f));
+        TextLabel scoreText = Number(world, score, "Value", Widgets.At(60f, 0f, 150f, 110f), 64f);
+
+        // What the next level needs.
+        SceneObject level = Plate(world, panel, "Level", new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(40f, -95f), new Vector2(600f, 140f)));
+        levels.nextLevelText = Number(world, level, "Line", Widgets.At(-65f, 0f, 440f, 110f), 36f);
+        levels.nextLevelText.MinimumShrink = 34f / 36f; // the longest language still reads at 34
+        levels.nextLevelTrashText = Number(world, level, "Missing", Widgets.At(225f, 0f, 110f, 110f), 56f);
+
+        // The time left: a clock and the seconds.
+        SceneObject time = Plate(world, panel, "Time", new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-460f, -95f), new Vector2(280f, 140f)));
+        Widgets.Image(world, time, "Icon", "pictures/icons/clock", Widgets.At(-75f, 0f, 110f, 110f));
+        TextLabel timeText = Number(world, time, "Value", Widgets.At(55f, 0f, 160f, 110f), 60f);
+
+        // The big numbers of the start count-down and the level banner, over everything in the game.
+        TextLabel countDown = Number(world, panel, "CountDown", Widgets.At(0f, 40f, 600f, 300f), 200f);
+        countDown.OutlineWidth = 8f;
+        countDown.SceneObject.SetActive(false);
+        levels.LevelText = Number(world, panel, "LevelBanner", Widgets.At(0f, 180f, 900f, 200f), 110f);
+        levels.LevelText.Color = Palette.Sun;
+        levels.LevelText.OutlineWidth = 8f;
+        levels.LevelText.OutlineColor = Palette.Outline;
+        levels.LevelText.SceneObject.SetActive(false);
+        return new Labels(scoreText, timeText, countDown);
+    }
+
+    /// <summary>The card shown before a game: its title, a picture, how to play and the start control.</summary>
+    public static SceneObject BuildIntro(World world, SceneObject panel, string titleKey, string picture, string howToKey, Action start)
+    {
+        SceneObject intro = Widgets.Node(world, "IntroOverlay", panel, Widgets.Filling());
+        SceneObject sheet = Widgets.Node(world, "Sheet", intro, Widgets.At(0f, -20f, 1240f, 640f));
+        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice });
+        Widgets.Label(world, sheet, "Title", titleKey, Widgets.At(0f, 225f, 1100f, 110f), 72f);
+        Widgets.Image(world, sheet, "Picture", picture, Widgets.At(-440f, 20f, 230f, 200f));
+        TextLabel howTo = Widgets.Label(world, sheet, "HowTo", howToKey, Widgets.At(110f, 30f, 760f, 260f), 46f, bold: false);
+        howTo.Alignment = TextAlignment.Left;
+        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -210f, 380f, 170f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+        return intro;
+    }
+
+    /// <summary>The pause control, in the top-right corner opposite the way back.</summary>
+    public static void PauseButton(World world, SceneObject panel)
+    {
+        var rect = new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-150f, -110f), new Vector2(220f, 170f));
+        Widgets.Button(world, panel, "Pause", rect, Palette.Secondary, "icons/pause", "LOC_UI_PAUSE", 40f, () => GameManager.Instance?.TogglePause());
+    }
+
+    private static SceneObject Plate(World world, SceneObject parent, string name, RectTransform rect)
+    {
+        SceneObject plate = Widgets.Node(world, name, parent, rect);
+        plate.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = Palette.Panel, RaycastTarget = false });
+        return plate;
+    }
+
+    private static TextLabel Number(World world, SceneObject parent, string name, RectTransform rect, float size)
+    {
+        SceneObject o = Widgets.Node(world, name, parent, rect);
+        return o.AddComponent(new TextLabel { FontSize = size, Bold = true, Color = Palette.Text, RaycastTarget = false });
+    }
+}
