@@ -169,7 +169,8 @@ public sealed class EventSystem
         for (int k = 0; k < o.ComponentCount; k++)
         {
             Component c = o.GetComponentAt(k);
-            if (c is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled && g.Rect is not null)
+            // A graphic without a rectangle (a piece lying on the beach) is hit over the area it is drawn in.
+            if (c is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled)
             {
                 if (g.Area.Contains(point) && clip.Contains(point))
                 {

@@ -62,7 +62,7 @@ public static class TideflatScene
         panels.UIWindows.Add(UIWindow.Options, OptionsScreen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Achievments, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Achievments, "LOC_PANEL_GALLERY_TITLE", askBeforeLeaving: false));
         panels.UIWindows.Add(UIWindow.MiniGame1, MiniGame1Screen.Build(world, canvas, panels));
-        panels.UIWindows.Add(UIWindow.MiniGame2, PlaceholderPanel.Build(world, canvas, panels, UIWindow.MiniGame2, "LOC_PANEL_MINIGAME2_TITLE", askBeforeLeaving: true));
+        panels.UIWindows.Add(UIWindow.MiniGame2, MiniGame2Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
 
         SceneObject popUpCanvas = world.CreateObject("PopUps", active: false);
