@@ -1,0 +1,214 @@
+using System.Numerics;
+using Tideflat.Game.Core;
+using Tideflat.Game.MiniGame2;
+using Xunit;
+
+namespace Tideflat.Tests.Game.MiniGame2;
+
+public sealed class BeachTouchTests
+{
+    private static readonly Vector2 OnTheSand = new(-300f, -100f);
+
+    [Theory]
+    [InlineData(SpawnMethode.DontOverlapRect)]
+    [InlineData(SpawnMethode.Overlap)]
+    public void Pieces_land_inside_the_wave_area_with_the_margin_and_apart_when_asked(SpawnMethode method)
+    {
+        using BeachGame game = new BeachGame().Open(m =>
+        {
+            m.spawnMethode = method;
+            m.StartTrashPerWave = 25;
+            m.IncreaseTrashOnlyOnSucceed = false;
+        });
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToFrame(m.WaveAnim!.PeakIndex);
+        Tideflat.Engine.Rect area = m.SpawnBox!.Bounds;
+
+        Assert.InRange(m.ActiveTrash.Count, 15, 25);
+        foreach (Trash piece in m.ActiveTrash)
+        {
+            Vector2 at = piece.SceneObject.Position;
+            Assert.True(m.SpawnBox.OverlapPoint(at), "outside the wave area: " + at);
+            Assert.True(at.X >= area.X + 0.75f && at.Y >= area.Y + 0.75f, "inside the margin: " + at);
+            float turn = piece.SceneObject.LocalRotation;
+            Assert.True(turn >= 0f && turn < 360f && turn == MathF.Floor(turn), "turn " + turn);
+        }
+
+        if (method == SpawnMethode.DontOverlapRect)
+        {
+            foreach (Trash a in m.ActiveTrash)
+            {
+                Assert.DoesNotContain(m.ActiveTrash, b => b != a && MiniGameManager2.rectOverlaps(a, b));
+            }
+        }
+    }
+
+    [Fact]
+    public void Touching_rectangles_do_not_overlap()
+    {
+        using BeachGame game = new BeachGame().Open(start: false);
+        Trash a = game.Lay(new Vector2(0f, 0f));
+        Trash b = game.Lay(new Vector2(a.Size.X, 0f));
+        Trash c = game.Lay(new Vector2(a.Size.X - 1f, a.Size.Y - 1f));
+
+        Assert.False(MiniGameManager2.rectOverlaps(a, b));
+        Assert.True(MiniGameManager2.rectOverlaps(a, c));
+    }
+
+    [Fact]
+    public void A_full_beach_logs_the_failure_and_keeps_the_piece_in_its_pool()
+    {
+        using BeachGame game = new BeachGame().Open(m =>
+        {
+            m.spawnMethode = SpawnMethode.DontOverlapRect;
+            m.StartTrashPerWave = 300;
+            m.IncreaseTrashOnlyOnSucceed = false;
+        });
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToFrame(m.WaveAnim!.PeakIndex);
+
+        Assert.True(m.ActiveTrash.Count < 300);
+        Assert.Contains("Failed to find free Spawnposition ", game.Host.Log.Lines);
+        int pooled = m.InactiveTrash.Values.Sum(q => q.Count);
+        Assert.True(pooled > 0);
+        Assert.All(m.InactiveTrash.Values.SelectMany(q => q), p => Assert.False(p.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void A_tap_on_a_heap_takes_the_top_piece_or_all_of_them_and_each_counts_for_the_level(bool all, int taken)
+    {
+        using BeachGame game = new BeachGame().Open(m => m.RayCastAll = all);
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToLowWater();
+        foreach (Trash left in m.ActiveTrash.ToList())
+        {
+            m.DespawnTrash(left);
+        }
+
+        Trash bottom = game.Lay(OnTheSand);
+        game.Lay(OnTheSand + new Vector2(10f, 5f));
+        Trash top = game.Lay(OnTheSand + new Vector2(-8f, 4f));
+        game.Sounds.Clear();
+
+        game.Host.Tap(OnTheSand);
+
+        Assert.Equal(taken, m.CollectedTrash);
+        Assert.Equal(taken.ToString(System.Globalization.CultureInfo.InvariantCulture), m.ScoreText!.Text);
+        Assert.Equal((50 - taken).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Levels.nextLevelTrashText!.Text);
+        Assert.False(top.SceneObject.ActiveSelf);
+        Assert.Equal(!all, bottom.SceneObject.ActiveSelf);
+        Assert.Single(game.Sounds, s => s == "MiniGame2CollectTrash");
+        Assert.Equal(taken, m.ActiveParticles.Count);
+    }
+
+    [Fact]
+    public void A_piece_the_water_still_covers_cannot_be_picked_up()
+    {
+        using BeachGame game = new BeachGame().Open();
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToFrame(m.WaveAnim!.PeakIndex);
+        Trash wet = game.Lay(OnTheSand);
+        Assert.True(m.SpawnBox!.Bounds.Contains(OnTheSand));
+
+        game.Host.Tap(OnTheSand);
+
+        Assert.True(wet.SceneObject.ActiveSelf);
+        Assert.Equal(0, m.CollectedTrash);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void Two_fingers_at_once_take_two_pieces_only_when_several_fingers_are_allowed(bool multiTouch, int taken)
+    {
+        using BeachGame game = new BeachGame().Open(m => m.AllowMultiTouch = multiTouch);
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToLowWater();
+        foreach (Trash left in m.ActiveTrash.ToList())
+        {
+            m.DespawnTrash(left);
+        }
+
+        Vector2 second = OnTheSand + new Vector2(500f, 0f);
+        game.Lay(OnTheSand);
+        game.Lay(second);
+
+        game.Host.Input.SetFinger(0, OnTheSand);
+        game.Host.Input.SetFinger(1, second);
+        game.Host.Step();
+        game.Host.Input.LiftFinger(0);
+        game.Host.Input.LiftFinger(1);
+        game.Host.Step();
+
+        Assert.Equal(taken, m.CollectedTrash);
+    }
+
+    [Theory]
+    [InlineData("paused")]
+    [InlineData("counting down")]
+    [InlineData("stopped")]
+    public void Taps_are_ignored_while_paused_counting_down_or_stopped(string when)
+    {
+        using BeachGame game = new BeachGame().Open();
+        MiniGameManager2 m = game.Manager;
+        if (when != "counting down")
+        {
+            game.Host.RunFor(4.05);
+            game.RunToLowWater();
+        }
+
+        if (when == "paused")
+        {
+            game.Game.Manager.TogglePause();
+        }
+        else if (when == "stopped")
+        {
+            m.isRunning = false;
+        }
+
+        Trash piece = game.Lay(OnTheSand);
+        game.Host.Tap(OnTheSand);
+
+        Assert.True(piece.SceneObject.ActiveSelf, when);
+        Assert.Equal(0, m.CollectedTrash);
+    }
+
+    [Fact]
+    public void A_piece_taken_off_the_beach_comes_back_as_the_same_object_in_a_new_place()
+    {
+        using BeachGame game = new BeachGame().Open(m =>
+        {
+            m.StartTrashPerWave = 1;
+            m.IncreaseTrashOnlyOnSucceed = false;
+            m.InCreaseTrashPerWaveEachSpawn = 0f;
+            m.ObjectiveCap = 600f;
+        });
+        MiniGameManager2 m = game.Manager;
+        var seen = new HashSet<Trash>();
+        game.Host.RunFor(4.05);
+        for (int wave = 0; wave < 30; wave++)
+        {
+            game.RunToFrame(m.WaveAnim!.PeakIndex);
+            seen.UnionWith(m.ActiveTrash);
+            game.RunToLowWater();
+            foreach (Trash piece in m.ActiveTrash.ToList())
+            {
+                game.TapPiece(piece);
+            }
+
+            game.Host.RunFor(m.TimeBetweenWaves);
+        }
+
+        // Thirteen kinds, one piece at a time on the beach: never more than one copy of a kind.
+        Assert.True(seen.Count <= 13);
+        Assert.Equal(seen.Count, m.TrashCopiesMade);
+        Assert.True(m.CollectedTrash >= 25);
+    }
+}
