@@ -5,11 +5,12 @@ using Tideflat.Bench.Events;
 using Tideflat.Bench.FrameCost;
 using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.Micro;
+using Tideflat.Bench.MiniGame1;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup", "menu", "audio"];
+string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -71,6 +72,7 @@ Run("save", () => SaveLatencyBench.Run(quick));
 Run("startup", () => StartupBench.Run(quick));
 Run("menu", () => MainMenuFrameBench.Run(quick));
 Run("audio", () => AudioCommandBench.Run(quick));
+Run("minigame1", () => UnderWaterBusyBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");

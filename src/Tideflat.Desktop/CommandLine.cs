@@ -18,6 +18,8 @@ internal sealed class CommandLine
           --fullscreen           start full-screen
           --screenshot FILE      save a PNG of the window after the frames of --exit-after-frames
           --exit-after-frames N  quit by itself after N frames (for checks and measurements)
+          --bench-scene underwater-busy
+                                 for the benchmarks: play the under-water game at its busiest by itself
           --notifier             run without a window: show the pending reminders when
                                  they are due, then end (the game starts it by itself)
           --help                 show this text
@@ -32,6 +34,9 @@ internal sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
 
     public int? ExitAfterFrames { get; private set; }
+
+    /// <summary>The scene the game plays by itself for a measurement, or null to play normally.</summary>
+    public string? BenchScene { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -82,6 +87,21 @@ internal sealed class CommandLine
                         else
                         {
                             result.Fail("--exit-after-frames needs a whole number above 0, not \"" + count + "\"");
+                        }
+                    }
+
+                    break;
+                case "--bench-scene":
+                    string? scene = result.TakeValue(args, ref i);
+                    if (scene is not null)
+                    {
+                        if (scene == Hosting.BenchScene.UnderWaterBusy)
+                        {
+                            result.BenchScene = scene;
+                        }
+                        else
+                        {
+                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", not \"" + scene + "\"");
                         }
                     }
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using StbImageSharp;
 using Tideflat.Desktop.Tests.Support;
 using Xunit;
 
@@ -37,13 +36,13 @@ public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScr
         Xdotool.Click(window, 497, 590); // the under-water button at design (-215, -345)
         game.WaitForOutput("Toggle Panel: MiniGame1", Limit);
         Thread.Sleep(600);
-        AssertDrawn(window, "selection");
+        Xdotool.ShootDrawn(window, Folder, "underwater-selection");
 
         Xdotool.Click(window, 333, 390); // the first card: the seal
         Thread.Sleep(600);
         Xdotool.Click(window, 640, 513); // the intro's start control
         Thread.Sleep(5000);              // the count-down: 3s, 2s, 1s, 0s
-        AssertDrawn(window, "play");
+        Xdotool.ShootDrawn(window, Folder, "underwater-play");
 
         // Tap into the water now and then until the minute is over.
         for (int i = 0; i < 400 && game.CountLines("Active Popup changed to: EndGameScreen") == 0; i++)
@@ -54,7 +53,7 @@ public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScr
 
         game.WaitForOutput("Active Popup changed to: EndGameScreen", Limit);
         Thread.Sleep(600);
-        AssertDrawn(window, "end");
+        Xdotool.ShootDrawn(window, Folder, "underwater-end");
 
         Xdotool.Click(window, 380, 320); // the name field
         Thread.Sleep(300);
@@ -69,21 +68,5 @@ public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScr
         using JsonDocument save = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "saveload.json")));
         JsonElement first = save.RootElement.GetProperty("UserProgressData").GetProperty("HighScoresGame1")[0];
         Assert.Equal("Mia", first.GetProperty("Name").GetString());
-    }
-
-    private void AssertDrawn(nuint window, string name)
-    {
-        string file = Path.Combine(Folder, name + ".png");
-        Xdotool.Shoot(window, file);
-        using FileStream stream = File.OpenRead(file);
-        ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
-        Assert.Equal(1280, image.Width);
-        Assert.True(image.Data.Distinct().Count() > 100, name + " is blank");
-        string keep = Environment.GetEnvironmentVariable("TIDEFLAT_KEEP_SHOTS") ?? string.Empty;
-        if (keep.Length > 0)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, "underwater-" + name + ".png"), overwrite: true);
-        }
     }
 }

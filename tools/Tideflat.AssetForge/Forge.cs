@@ -5,14 +5,14 @@ namespace Tideflat.AssetForge;
 /// <summary>Renders pictures to PNG files.</summary>
 internal static class Forge
 {
-    /// <summary>Pictures are drawn at twice the size they are shown.</summary>
+    /// <summary>Pictures are drawn at twice the size they are shown, unless they choose a scale of their own.</summary>
     public const int Supersample = 2;
 
     /// <summary>Draws one picture and writes it as PNG; returns the number of bytes written.</summary>
     public static long Render(Picture picture, ForgeContext context, string path)
     {
-        int width = picture.Width * Supersample;
-        int height = picture.Height * Supersample;
+        int width = picture.PixelWidth;
+        int height = picture.PixelHeight;
         SKAlphaType alpha = picture.Opaque ? SKAlphaType.Opaque : SKAlphaType.Premul;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
 
@@ -20,7 +20,7 @@ internal static class Forge
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(Supersample);
+            canvas.Scale(picture.Scale);
             picture.Draw(canvas, context);
             canvas.Flush();
         }

@@ -81,5 +81,14 @@ internal static class PictureCatalog
         ProgressIcons.Trophy,
         ProgressIcons.Clock,
         ProgressIcons.TrashBag,
+
+        // the beach game
+        Beach.Picture,
+        .. BeachWaves.Wave1,
+        .. BeachWaves.Wave2,
+        BeachObjects.Strandkorb,
+        BeachObjects.Sandburg,
+        BeachObjects.Leuchtturm,
+        BeachObjects.StarPop,
     ];
 }

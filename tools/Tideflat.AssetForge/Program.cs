@@ -60,7 +60,7 @@ internal static class Program
         {
             foreach (Picture picture in pictures)
             {
-                Console.WriteLine($"{picture.Name}  {picture.Width * Forge.Supersample} x {picture.Height * Forge.Supersample}");
+                Console.WriteLine($"{picture.Name}  {picture.PixelWidth} x {picture.PixelHeight}");
             }
 
             foreach (Sound sound in sounds)
@@ -107,7 +107,7 @@ internal static class Program
                 string path = Path.Combine(assets, "pictures", picture.Name + ".png");
                 var watch = Stopwatch.StartNew();
                 long bytes = Forge.Render(picture, context, path);
-                Console.WriteLine($"{picture.Name}.png  {picture.Width * Forge.Supersample} x {picture.Height * Forge.Supersample}  {bytes} bytes  {watch.ElapsedMilliseconds} ms");
+                Console.WriteLine($"{picture.Name}.png  {picture.PixelWidth} x {picture.PixelHeight}  {bytes} bytes  {watch.ElapsedMilliseconds} ms");
             }
         }
 

@@ -31,6 +31,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private TextureStore? textures;
     private FontStore? fonts;
     private SceneRenderer? renderer;
+    private BenchScene? benchScene;
     private bool hasFocus = true;
     private bool quitSent;
     private bool frameOpen;
@@ -105,6 +106,12 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         log.Info("Data folder: " + dataDir);
         TideflatScene.Build(world);
 
+        // The game plays by itself for a measurement; it starts once every part of the scene is running.
+        if (options.BenchScene is not null)
+        {
+            benchScene = BenchScene.Start(world);
+        }
+
         // The game leaves full-screen as it starts; asking for it on the command line wins over that.
         if (options.FullScreen)
         {
@@ -131,8 +138,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         FollowBackBuffer();
+
+        // A bench scene counts its play in frames of a 60 Hz screen, however fast they come here.
         stats.BeginUpdate();
-        world.Update((float)gameTime.ElapsedGameTime.TotalSeconds);
+        world.Update(benchScene is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : BenchScene.FrameSeconds);
         stats.EndUpdate();
         frameOpen = true;
         base.Update(gameTime);

@@ -80,7 +80,7 @@ public sealed class Scoop : Component, ICollisionListener2D
         InputState input = World.Input;
         bool tapped = input.PrimaryDownThisFrame;
         bool kicked = tapped || input.GetKeyDown(Key.Space);
-        if (kicked && GameManager.Instance is { Paused: false } manager)
+        if (kicked && GameManager.Instance is { Paused: false })
         {
             // A tap on a control belongs to the control, not to the scoop.
             if (tapped && World.EventSystem.IsPointerOverWidget() && World.EventSystem.CurrentSelected is not null)
@@ -88,16 +88,30 @@ public sealed class Scoop : Component, ICollisionListener2D
                 return;
             }
 
-            if (rb is not null)
-            {
-                rb.Velocity = Vector2.Zero;
-                rb.AddForce(new Vector2(0f, upForce * manager.GameSpeedModifier));
-            }
-
-            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, KickSound);
+            Kick();
         }
 
         CheckLimits();
+    }
+
+    /// <summary>
+    /// What a tap that reaches the scoop does: the sinking stops and the scoop is pushed upwards,
+    /// harder as the game speeds up. A paused scoop, or a paused game, takes no kick.
+    /// </summary>
+    public void Kick()
+    {
+        if (paused || GameManager.Instance is not { Paused: false } manager)
+        {
+            return;
+        }
+
+        if (rb is not null)
+        {
+            rb.Velocity = Vector2.Zero;
+            rb.AddForce(new Vector2(0f, upForce * manager.GameSpeedModifier));
+        }
+
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, KickSound);
     }
 
     protected override void FixedUpdate()

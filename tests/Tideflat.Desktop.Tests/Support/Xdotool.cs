@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using StbImageSharp;
 using Xunit;
 
 namespace Tideflat.Desktop.Tests.Support;
@@ -22,6 +23,29 @@ public static class Xdotool
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
     public static void Shoot(nuint window, string file) =>
         Tool("import", "apt-get install imagemagick", "-window", window.ToString(CultureInfo.InvariantCulture), file);
+
+    /// <summary>
+    /// Takes a picture of the window into the folder and checks it is no blank screen; with
+    /// TIDEFLAT_KEEP_SHOTS set, a copy goes into that folder for a person to look at.
+    /// </summary>
+    public static void ShootDrawn(nuint window, string folder, string name)
+    {
+        string file = Path.Combine(folder, name + ".png");
+        Shoot(window, file);
+        using (FileStream stream = File.OpenRead(file))
+        {
+            ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+            Assert.Equal(1280, image.Width);
+            Assert.True(image.Data.Distinct().Count() > 100, name + " is blank");
+        }
+
+        string keep = Environment.GetEnvironmentVariable("TIDEFLAT_KEEP_SHOTS") ?? string.Empty;
+        if (keep.Length > 0)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(file, Path.Combine(keep, name + ".png"), overwrite: true);
+        }
+    }
 
     private static void Tool(string name, string install, params string[] args)
     {

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Tideflat.Bench.Reporting;
+using Tideflat.Bench.Startup;
+
+namespace Tideflat.Bench.MiniGame1;
+
+/// <summary>
+/// The under-water game at its busiest in the real window: the game plays it by itself (endless,
+/// things coming as fast as they ever come, top speed from the first second, a player that keeps
+/// the scoop catching) for two minutes of play after the count-down, and reports the CPU time of
+/// the update and of drawing, the bytes a frame allocates and the draw calls, as it measures them
+/// over the frames after its first 120, and what its pools of items and bubble bursts made.
+/// </summary>
+internal static partial class UnderWaterBusyBench
+{
+    private const int PlayFrames = 7200;
+    private const int CountDownFrames = 240;
+    private const int Frames = PlayFrames + CountDownFrames;
+
+    // Two minutes of play take one to two minutes of wall time under a software GL; a run that takes
+    // far longer than that has hung.
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(8);
+
+    public static Figure Run(bool quick)
+    {
+        int runs = quick ? 1 : 3;
+        Report.Heading(7, "Under-water game at its busiest, in the real window");
+        Report.Explain("The game plays its under-water game by itself for " + PlayFrames.ToString(Report.Invariant) + " frames of "
+            + "play at 60 Hz after the " + CountDownFrames.ToString(Report.Invariant) + " frames of the count-down: endless, the most things "
+            + "a second and the top speed from the first second, and a player that kicks the scoop whenever the next piece of "
+            + "trash is above it. It reports the mean CPU time of the engine update and of drawing on its main thread over "
+            + "the frames after its first 120 (software GL under Xvfb counts some of the GPU's work here), the bytes "
+            + "allocated per frame (target 0), the draw calls of a frame, and how many item and bubble-burst copies its "
+            + "pools ever made against the most on screen at once. Median of " + runs.ToString(Report.Invariant) + " runs.");
+
+        string? root = RepoRoot.Find();
+        if (root is null)
+        {
+            return Skipped("no " + RepoRoot.SolutionFile + " found");
+        }
+
+        using XDisplay? display = XDisplay.Acquire(out string noDisplay);
+        if (display is null)
+        {
+            return Skipped(noDisplay);
+        }
+
+        string? failure = StartupBench.Build(root, StartupBench.GameProject, out _);
+        if (failure is not null)
+        {
+            return Skipped("the Release build failed: " + failure);
+        }
+
+        var update = new List<double>();
+        var draw = new List<double>();
+        var bytes = new List<double>();
+        var pools = new List<PoolLine>();
+        int drawCalls = 0;
+        string scratch = Path.Combine(Path.GetTempPath(), "tideflat-bench-minigame1-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (int i = 0; i < runs; i++)
+            {
+                string[] args =
+                [
+                    "--data-dir", Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture)),
+                    "--bench-scene", "underwater-busy",
+                    "--exit-after-frames", Frames.ToString(CultureInfo.InvariantCulture),
+                ];
+                ChildRun run = RunGame(Path.Combine(root, StartupBench.GameOutput), args, root, display.Name);
+                Match? stats = run.Output.Select(l => StatsLine().Match(l)).FirstOrDefault(m => m.Success);
+                Match? pool = run.Output.Select(l => PoolsLine().Match(l)).FirstOrDefault(m => m.Success);
+                if (stats is null || pool is null)
+                {
+                    Report.Note("run " + (i + 1).ToString(Report.Invariant) + " gave no " + (stats is null ? "frame stats" : "pool figures") + ": " + run.Problem());
+                    continue;
+                }
+
+                update.Add(double.Parse(stats.Groups["update"].Value, CultureInfo.InvariantCulture));
+                draw.Add(double.Parse(stats.Groups["draw"].Value, CultureInfo.InvariantCulture));
+                bytes.Add(double.Parse(stats.Groups["bytes"].Value, CultureInfo.InvariantCulture));
+                drawCalls = int.Parse(stats.Groups["calls"].Value, CultureInfo.InvariantCulture);
+                pools.Add(new PoolLine(Int(pool, "items"), Int(pool, "onScreen"), Int(pool, "bursts"), Int(pool, "playing"), Int(pool, "score")));
+                Report.Note("run " + (i + 1).ToString(Report.Invariant) + ": " + Report.Number(run.WallToExitMs / 1000.0, "0.0") + " s of wall time");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(scratch))
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+        }
+
+        if (update.Count == 0)
+        {
+            return Skipped("no run reported its frame stats and pool figures");
+        }
+
+        double u = Stats.Median(update), d = Stats.Median(draw), b = Stats.Median(bytes);
+        Report.Value("update per frame (median)", Report.Ms(u) + "   [" + Join(update, "0.000") + "]");
+        Report.Value("draw per frame (median)", Report.Ms(d) + "   [" + Join(draw, "0.000") + "]");
+        Report.Value("allocated per frame (median)", Report.Number(b, "0.#") + " bytes   [" + Join(bytes, "0.#") + "]");
+        Report.Value("draw calls per frame", drawCalls.ToString(Report.Invariant));
+        Report.Value("item copies / most on screen", string.Join(", ", pools.Select(p => p.Items + " / " + p.OnScreen)));
+        Report.Value("burst copies / most playing", string.Join(", ", pools.Select(p => p.Bursts + " / " + p.Playing)));
+        Report.Value("score reached", string.Join(", ", pools.Select(p => p.Score.ToString(Report.Invariant))));
+
+        // The pool figures of the headline come from the run with the median allocation, so they belong together.
+        int middle = bytes.IndexOf(b);
+        PoolLine typical = pools[middle >= 0 ? middle : pools.Count / 2];
+        var figure = new Figure(
+            "Under-water game at its busiest",
+            Report.Ms(u) + " + " + Report.Ms(d) + ", " + Report.Number(b, "0.#") + " B/frame, " + drawCalls.ToString(Report.Invariant) + " draw calls; "
+                + typical.Items + " item copies (" + typical.OnScreen + " at once), " + typical.Bursts + " burst copies (" + typical.Playing + " at once), score " + typical.Score,
+            b == 0,
+            "0 B/frame");
+        Report.Verdict(figure);
+        return figure;
+    }
+
+    [GeneratedRegex(@"Frame stats: update (?<update>[0-9.]+) ms, draw (?<draw>[0-9.]+) ms, allocated (?<bytes>[0-9.]+) bytes per frame, (?<calls>[0-9]+) draw calls")]
+    private static partial Regex StatsLine();
+
+    [GeneratedRegex(@"Under-water bench: (?<items>[0-9]+) item copies, at most (?<onScreen>[0-9]+) on screen; (?<bursts>[0-9]+) burst copies, at most (?<playing>[0-9]+) playing; score (?<score>[0-9]+)")]
+    private static partial Regex PoolsLine();
+
+    [GeneratedRegex(@"First frame shown (?<ms>[0-9]+) ms after start")]
+    private static partial Regex FirstFrameLine();
+
+    private static int Int(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    private static string Join(List<double> values, string format) => string.Join(" ", values.Select(v => Report.Number(v, format)));
+
+    private static Figure Skipped(string reason)
+    {
+        var figure = new Figure("Under-water game at its busiest", "not measured: " + reason, null, "0 B/frame");
+        Report.Verdict(figure);
+        return figure;
+    }
+
+    /// <summary>
+    /// Starts the game and keeps its log. Unlike the start-up runs this one plays for minutes, so it
+    /// waits much longer before it gives up on the process.
+    /// </summary>
+    private static ChildRun RunGame(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
+    {
+        var info = new ProcessStartInfo(executable)
+        {
+            WorkingDirectory = workingDirectory,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in args)
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        info.Environment["DISPLAY"] = display;
+
+        // No sound card on a build machine; OpenAL's null output still takes every sound the game makes.
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+
+        var run = new ChildRun();
+        var gate = new object();
+        long started = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(info) ?? throw new InvalidOperationException(executable + " could not be started");
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (gate)
+                {
+                    run.Output.Add(e.Data);
+                }
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (gate)
+                {
+                    run.Errors.Add(e.Data);
+                }
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+
+        if (process.WaitForExit(RunTimeout))
+        {
+            // The second wait lets the last lines through the asynchronous readers.
+            process.WaitForExit();
+            run.ExitCode = process.ExitCode;
+        }
+        else
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        run.WallToExitMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        lock (gate)
+        {
+            Match? first = run.Output.Select(l => FirstFrameLine().Match(l)).FirstOrDefault(m => m.Success);
+            if (first is not null)
+            {
+                run.FirstFrameMs = double.Parse(first.Groups["ms"].Value, CultureInfo.InvariantCulture);
+            }
+        }
+
+        return run;
+    }
+
+    private sealed record PoolLine(int Items, int OnScreen, int Bursts, int Playing, int Score);
+}
