@@ -34,11 +34,12 @@ using var log = new DesktopLog(dataDir);
 // While the window and the graphics device are made, worker threads decode the first screen's
 // pictures, read the fonts and ready the save file's JSON code, so the first frame waits for none.
 string assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
+PicturePreloader.StoredAtShownSize = TideflatScene.PicturesStoredAtShownSize;
 var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, halfSize: !options.FullScreen);
 Task<FontStore> fonts = Task.Run(() => new FontStore(assetsRoot, log));
 _ = Task.Run(SaveGame.WarmUp);
 
-using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir, assetsRoot, preloader, fonts, new DesktopAudioOutput(assetsRoot, log, TideflatScene.FirstSounds));
+using var game = new TideflatDesktopGame(options, log, dataDir, cacheDir, assetsRoot, preloader, fonts, new DesktopAudioOutput(assetsRoot, log, AudioSetup.SoundNames()));
 
 // A polite kill (logout, Ctrl+C in a terminal) closes the game like its window: the save is written.
 using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);

@@ -11,7 +11,7 @@ namespace Tideflat.Bench.MiniGame1;
 /// things coming as fast as they ever come, top speed from the first second, a player that keeps
 /// the scoop catching) for two minutes of play after the count-down, and reports the CPU time of
 /// the update and of drawing, the bytes a frame allocates and the draw calls, as it measures them
-/// over the frames after its first 120, and what its pools of items and bubble bursts made.
+/// over the frames after its first 2400 (40 s of play: the pools have grown, every picture and sound is made), and what its pools of items and bubble bursts made.
 /// </summary>
 internal static partial class UnderWaterBusyBench
 {
@@ -31,7 +31,7 @@ internal static partial class UnderWaterBusyBench
             + "play at 60 Hz after the " + CountDownFrames.ToString(Report.Invariant) + " frames of the count-down: endless, the most things "
             + "a second and the top speed from the first second, and a player that kicks the scoop whenever the next piece of "
             + "trash is above it. It reports the mean CPU time of the engine update and of drawing on its main thread over "
-            + "the frames after its first 120 (software GL under Xvfb counts some of the GPU's work here), the bytes "
+            + "the frames after its first 2400, once every kind has been seen and made (software GL under Xvfb counts some of the GPU's work here), the bytes "
             + "allocated per frame (target 0), the draw calls of a frame, and how many item and bubble-burst copies its "
             + "pools ever made against the most on screen at once. Median of " + runs.ToString(Report.Invariant) + " runs.");
 

@@ -64,6 +64,27 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
     private string PathOf(string name) => Path.Combine(assetsRoot, name + ".wav");
 
+    private void MakeReadAhead()
+    {
+        foreach (KeyValuePair<string, Task<byte[]?>> entry in preloaded.ToArray())
+        {
+            preloaded.Remove(entry.Key);
+            try
+            {
+                byte[]? bytes = entry.Value.GetAwaiter().GetResult();
+                if (bytes is not null)
+                {
+                    using var stream = new MemoryStream(bytes, writable: false);
+                    clips[entry.Key] = SoundEffect.FromStream(stream);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Left for its first use, which logs what is wrong with it.
+            }
+        }
+    }
+
     private SoundEffect? Load(AudioClip clip)
     {
         if (!Available)
@@ -97,11 +118,19 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
 
         clips[clip.Name] = effect;
+        if (effect is not null && preloaded.Count > 0)
+        {
+            // The device works: make the other sounds now, in the menu, so that no sound is made
+            // for the first time in the middle of a game (a hitch, and garbage, while a child plays).
+            MakeReadAhead();
+        }
+
         return effect;
     }
 
     private sealed class Voice(DesktopAudioOutput output) : IAudioVoice
     {
+        private readonly Dictionary<SoundEffect, SoundEffectInstance> instances = [];
         private SoundEffectInstance? instance;
         private SoundEffect? effect;
 
@@ -123,14 +152,23 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
             {
                 if (!ReferenceEquals(wanted, effect) || instance is null || instance.IsDisposed)
                 {
-                    instance?.Dispose();
-                    instance = wanted.CreateInstance();
+                    // A channel switches between a few sounds (the catch, the meals): each keeps its
+                    // instance, so switching makes no new one.
+                    if (instance is { IsDisposed: false })
+                    {
+                        instance.Stop();
+                    }
+
+                    if (!instances.TryGetValue(wanted, out instance) || instance.IsDisposed)
+                    {
+                        instance = wanted.CreateInstance();
+                        instances[wanted] = instance;
+                    }
+
                     effect = wanted;
                 }
-                else
-                {
-                    instance.Stop();
-                }
+
+                instance.Stop();
 
                 instance.IsLooped = loop;
                 instance.Volume = Math.Clamp(volume, 0f, 1f);
@@ -170,7 +208,12 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
         public void Dispose()
         {
-            instance?.Dispose();
+            foreach (SoundEffectInstance kept in instances.Values)
+            {
+                kept.Dispose();
+            }
+
+            instances.Clear();
             instance = null;
         }
     }

@@ -37,7 +37,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private bool frameOpen;
     private int framesDrawn;
     private bool drawn;
-    private readonly FrameStats stats = new(warmUpFrames: 120);
+    private readonly FrameStats stats;
     private volatile bool exitRequested;
 
     public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading, DesktopAudioOutput audio)
@@ -50,6 +50,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         this.cacheDir = cacheDir;
         this.assetsRoot = assetsRoot;
         this.preloader = preloader;
+
+        // A busy game for the benchmarks is measured once it has warmed up: every kind of thing has
+        // been seen, the pools have grown and every picture and sound is made (40 s of play).
+        stats = new FrameStats(warmUpFrames: options.BenchScene is null ? 120 : 2400);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -182,6 +186,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             log.Info("First frame shown " + Math.Round(FirstFrameMilliseconds.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
+
+            // The menu is up: the games' pictures decode on worker threads now, so that none is
+            // decoded for the first time in the middle of a game.
+            preloader?.Add(TideflatScene.GamePictures);
         }
 
         // The frame is on screen: now the end-of-frame routines (the first one starts the music).

@@ -9,30 +9,69 @@ internal sealed class PicturePreloader
 {
     private readonly Dictionary<string, Task<DecodedPicture?>> pending = new(StringComparer.Ordinal);
 
+    private readonly string assetsRoot;
+
     /// <summary>Starts decoding; <paramref name="halfSize"/> prepares the smaller level a design-size window draws.</summary>
     public PicturePreloader(string assetsRoot, IEnumerable<string> names, bool halfSize)
+    {
+        this.assetsRoot = assetsRoot;
+        HalfSize = halfSize;
+        Add(names);
+    }
+
+    public bool HalfSize { get; }
+
+    /// <summary>
+    /// Pictures stored at the size they are shown (the wave frames) and never loaded at half size:
+    /// names that start with one of these.
+    /// </summary>
+    public static IReadOnlyList<string> StoredAtShownSize { get; set; } = [];
+
+    /// <summary>Whether a picture loads at half size when the window wants half the detail.</summary>
+    public static bool Halved(string name, bool halfDetail)
+    {
+        if (!halfDetail)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < StoredAtShownSize.Count; i++)
+        {
+            if (name.StartsWith(StoredAtShownSize[i], StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts decoding more pictures (on the main thread only, like every other call).</summary>
+    public void Add(IEnumerable<string> names)
     {
         ArgumentNullException.ThrowIfNull(names);
         foreach (string name in names)
         {
+            if (pending.ContainsKey(name))
+            {
+                continue;
+            }
+
             string path = Path.Combine(assetsRoot, name + ".png");
+            bool half = Halved(name, HalfSize);
             pending[name] = Task.Run(() =>
             {
                 DecodedPicture? full = Decode(path);
-                return halfSize ? full?.HalfSize() : full;
+                return half ? full?.HalfSize() : full;
             });
         }
-
-        HalfSize = halfSize;
     }
-
-    public bool HalfSize { get; }
 
     /// <summary>The decoded picture if it was preloaded at the wanted level and could be decoded; waits for it if need be.</summary>
     public bool TryTake(string name, bool halfSize, out DecodedPicture? picture)
     {
         picture = null;
-        if (halfSize != HalfSize || !pending.Remove(name, out Task<DecodedPicture?>? task))
+        if (halfSize != Halved(name, HalfSize) || !pending.Remove(name, out Task<DecodedPicture?>? task))
         {
             return false;
         }

@@ -40,7 +40,7 @@ internal sealed class TextureStore : IDisposable
 
     public Texture2D Get(string name)
     {
-        bool wantHalf = DetailScale <= 1f;
+        bool wantHalf = PicturePreloader.Halved(name, DetailScale <= 1f);
         if (loaded.TryGetValue(name, out Texture2D? texture))
         {
             if (wantHalf || !halfSize.Contains(name))

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Tideflat.Engine.Animation;
 using Tideflat.Engine.Particles;
@@ -183,7 +182,7 @@ public sealed partial class MiniGameManager1 : Component
 
         SetText(EndCountDownText, Seconds(timer));
         shownScore = CollectedTrash;
-        SetText(ScoreText, CollectedTrash.ToString(CultureInfo.InvariantCulture));
+        SetText(ScoreText, NumberText.Of(CollectedTrash));
         SetText(CountDownText, string.Empty);
 
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientSound);
@@ -270,7 +269,7 @@ public sealed partial class MiniGameManager1 : Component
         {
             // Only a changed score makes a new text: the frame step stays free of garbage.
             shownScore = CollectedTrash;
-            SetText(ScoreText, CollectedTrash.ToString(CultureInfo.InvariantCulture));
+            SetText(ScoreText, NumberText.Of(CollectedTrash));
         }
 
         DriftObstacles(deltaTime, speed);
@@ -286,7 +285,7 @@ public sealed partial class MiniGameManager1 : Component
 
         for (int i = start; i >= 0; i--)
         {
-            SetText(CountDownText, i.ToString(CultureInfo.InvariantCulture) + "s");
+            SetText(CountDownText, NumberText.Seconds(i));
             EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownSound);
             yield return OneSecond;
         }
@@ -341,7 +340,7 @@ public sealed partial class MiniGameManager1 : Component
         }
     }
 
-    private static string Seconds(float value) => value.ToString(CultureInfo.InvariantCulture) + "s";
+    private static string Seconds(float value) => NumberText.Seconds(value);
 
     private static void SetText(TextLabel? label, string text)
     {

@@ -20,9 +20,27 @@ public sealed class Obstacle : Component, ITriggerListener2D
     /// <summary>The item's rectangle on screen (width and height), for the rectangle placement test.</summary>
     public Vector2 Size = new(150f, 110f);
 
+    // One record per item, filled anew for every touch: handlers read it during the dispatch only,
+    // so touches make no garbage.
+    private CollisionInfo? contact;
+
     public void OnTriggerEnter2D(Collider2D other) =>
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerEnter, new CollisionInfo(this, other));
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerEnter, Contact(other));
 
     public void OnTriggerExit2D(Collider2D other) =>
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerExit, new CollisionInfo(this, other));
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerExit, Contact(other));
+
+    private CollisionInfo Contact(Collider2D other)
+    {
+        if (contact is null)
+        {
+            contact = new CollisionInfo(this, other);
+        }
+        else
+        {
+            contact.Other = other;
+        }
+
+        return contact;
+    }
 }

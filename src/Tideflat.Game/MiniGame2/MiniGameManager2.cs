@@ -182,7 +182,7 @@ public sealed partial class MiniGameManager2 : Component
     /// <summary>The score, and with the trash cap how full the beach is, from green to red.</summary>
     public void UpdateScore()
     {
-        SetText(ScoreText, CollectedTrash.ToString(CultureInfo.InvariantCulture));
+        SetText(ScoreText, NumberText.Of(CollectedTrash));
 
         if (Objective != MiniGame2ObjectiveTypes.FailOnTrashExceedingLimit || EndCountDownText is null)
         {
@@ -204,7 +204,7 @@ public sealed partial class MiniGameManager2 : Component
         StartCountDownText?.SceneObject.SetActive(true);
         for (int i = countdown; i >= 0; i--)
         {
-            SetText(StartCountDownText, i.ToString(CultureInfo.InvariantCulture) + "s");
+            SetText(StartCountDownText, NumberText.Seconds(i));
             EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownSound);
             yield return OneSecond;
         }
@@ -226,7 +226,7 @@ public sealed partial class MiniGameManager2 : Component
     {
         for (int i = (int)ObjectiveCap; i >= 0; i--)
         {
-            SetText(EndCountDownText, i.ToString(CultureInfo.InvariantCulture) + "s");
+            SetText(EndCountDownText, NumberText.Seconds(i));
             yield return OneSecond;
         }
 

@@ -183,7 +183,7 @@ public sealed class LevelManager : Component
             if (missing != missingShown || missingText is null)
             {
                 missingShown = missing;
-                missingText = missing.ToString(CultureInfo.InvariantCulture);
+                missingText = NumberText.Of(missing);
             }
 
             nextLevelTrashText.Text = missingText;

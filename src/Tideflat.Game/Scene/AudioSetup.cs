@@ -44,6 +44,22 @@ public static class AudioSetup
         return table;
     }
 
+    /// <summary>Every sound the game plays, by asset name, for reading them ahead of their first use.</summary>
+    public static IReadOnlyList<string> SoundNames()
+    {
+        AudioDatabaseDicitonary table = BuildSoundTable();
+        var names = new List<string>(table.Count);
+        foreach (Sound sound in Enum.GetValues<Sound>())
+        {
+            if (table.TryGetValue(sound, out AudioClip? clip) && clip is not null)
+            {
+                names.Add(clip.Name);
+            }
+        }
+
+        return names;
+    }
+
     /// <summary>The audio service, made once every button of the scene exists (each gets its click).</summary>
     public static AudioManager Build(World world)
     {

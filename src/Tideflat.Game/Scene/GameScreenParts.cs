@@ -13,6 +13,14 @@ namespace Tideflat.Game.Scene;
 /// </summary>
 public static class GameScreenParts
 {
+    /// <summary>The pictures of the labels, controls, cards and end-of-game screen the games share.</summary>
+    public static readonly string[] Pictures =
+    [
+        "pictures/icons/trash_bag", "pictures/icons/clock", "pictures/icons/pause", "pictures/icons/play", "pictures/icons/back",
+        "pictures/icons/lock", "pictures/icons/home", "pictures/icons/replay", "pictures/icons/trophy", "pictures/icons/yes",
+        "pictures/ui/card_glass", "pictures/ui/card_frame", Widgets.PanelPlate, Widgets.Field,
+    ];
+
     /// <summary>The labels a game writes to.</summary>
     public readonly record struct Labels(TextLabel Score, TextLabel Time, TextLabel CountDown);
 

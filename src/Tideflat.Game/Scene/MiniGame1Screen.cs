@@ -62,6 +62,35 @@ public static class MiniGame1Screen
     /// <summary>An item's shown size: big enough to tell a bottle from a shoe at a glance.</summary>
     public static readonly Vector2 ItemSize = new(150f, 110f);
 
+    /// <summary>Every picture this game shows, for decoding ahead.</summary>
+    public static IEnumerable<string> Pictures()
+    {
+        foreach (string name in new[] { "sea_far", "sea_mid", "seabed", "jellyfish", "seaweed_tall", "seaweed_bush", "starfish", "scoop" })
+        {
+            yield return Folder + name;
+        }
+
+        foreach (string swimmer in Swimmers)
+        {
+            yield return SwimmerFolder + swimmer;
+            yield return SwimmerFolder + swimmer + "_swim";
+        }
+
+        foreach ((TrashType _, string picture) in TrashPictures)
+        {
+            yield return "pictures/" + picture;
+        }
+
+        foreach ((TrashType _, string picture) in FishPictures)
+        {
+            yield return "pictures/" + picture;
+        }
+
+        yield return "pictures/effects/bubble";
+        yield return "pictures/effects/plus";
+        yield return "pictures/effects/minus";
+    }
+
     public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(panels);

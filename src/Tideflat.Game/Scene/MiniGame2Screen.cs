@@ -35,6 +35,25 @@ public static class MiniGame2Screen
     /// <summary>A piece's shown size, as under water.</summary>
     public static readonly Vector2 PieceSize = new(150f, 110f);
 
+    /// <summary>Every picture this game shows (besides the trash it shares with the under-water game), for decoding ahead.</summary>
+    public static IEnumerable<string> Pictures()
+    {
+        yield return Folder + "beach";
+        foreach (string name in BeachObjects)
+        {
+            yield return ObjectFolder + name;
+        }
+
+        for (int i = 0; i < WaveFrames; i++)
+        {
+            string frame = i.ToString("00", CultureInfo.InvariantCulture);
+            yield return Folder + "waves/wave1_" + frame;
+            yield return Folder + "waves/wave2_" + frame;
+        }
+
+        yield return "pictures/effects/sparkle";
+    }
+
     public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(panels);

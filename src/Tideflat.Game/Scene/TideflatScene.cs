@@ -25,8 +25,11 @@ public static class TideflatScene
         .. MainMenuScreen.Litter.Select(l => "pictures/trash/" + l.Picture),
     ];
 
-    /// <summary>The sounds of the first seconds (the menu music), worth reading while the window opens.</summary>
-    public static IReadOnlyList<string> FirstSounds { get; } = ["sounds/menu_music"];
+    /// <summary>The games' pictures, worth decoding in the background once the menu is up.</summary>
+    public static IReadOnlyList<string> GamePictures { get; } = [.. MiniGame1Screen.Pictures(), .. MiniGame2Screen.Pictures(), .. GameScreenParts.Pictures];
+
+    /// <summary>Pictures stored at the size they are shown rather than twice it (the many wave frames).</summary>
+    public static IReadOnlyList<string> PicturesStoredAtShownSize { get; } = [MiniGame2Screen.Folder + "waves/"];
 
     /// <summary>
     /// Points the coast's waste state rises per hour of real time. At 0.1 a day adds 2.4 points; a
