@@ -104,6 +104,22 @@ public sealed class BeachFlowTests
         // A peak with pieces left neither counts nor resets.
         game.RunToFrame(m.WaveAnim!.PeakIndex);
         Assert.Equal(1, m.successCount);
+
+        // The next game starts from the count this one left, with the first wave's size again.
+        Tideflat.Game.Core.EventHub.Instance.DispatchGlobalEvent(Tideflat.Game.Core.EGlobalEvent.TogglePanel, Tideflat.Game.Ui.UIWindow.MiniGame2);
+        game.Host.Step();
+        game.Open(m2 =>
+        {
+            m2.StartTrashPerWave = 2;
+            m2.addNewTrashEvery = 2;
+        });
+        game.Host.RunFor(4.05);
+        Assert.Empty(m.ActiveTrash);
+        game.RunToFrame(m.WaveAnim.PeakIndex);
+
+        // Its first clean peak is the second of the count, so the waves grow at once.
+        Assert.Equal(0, m.successCount);
+        Assert.Equal(3, m.TrashPerWave);
     }
 
     [Fact]
