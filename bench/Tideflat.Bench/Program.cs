@@ -6,11 +6,12 @@ using Tideflat.Bench.FrameCost;
 using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.Micro;
 using Tideflat.Bench.MiniGame1;
+using Tideflat.Bench.MiniGame2;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1"];
+string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1", "minigame2"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -73,6 +74,7 @@ Run("startup", () => StartupBench.Run(quick));
 Run("menu", () => MainMenuFrameBench.Run(quick));
 Run("audio", () => AudioCommandBench.Run(quick));
 Run("minigame1", () => UnderWaterBusyBench.Run(quick));
+Run("minigame2", () => BeachBusyBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");

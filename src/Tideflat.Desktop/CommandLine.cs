@@ -20,6 +20,8 @@ internal sealed class CommandLine
           --exit-after-frames N  quit by itself after N frames (for checks and measurements)
           --bench-scene underwater-busy
                                  for the benchmarks: play the under-water game at its busiest by itself
+          --bench-scene beach-busy
+                                 for the benchmarks: play the beach game with 30 waves and nobody tapping
           --notifier             run without a window: show the pending reminders when
                                  they are due, then end (the game starts it by itself)
           --help                 show this text
@@ -95,13 +97,13 @@ internal sealed class CommandLine
                     string? scene = result.TakeValue(args, ref i);
                     if (scene is not null)
                     {
-                        if (scene == Hosting.BenchScene.UnderWaterBusy)
+                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy)
                         {
                             result.BenchScene = scene;
                         }
                         else
                         {
-                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", not \"" + scene + "\"");
+                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\" and \"" + Hosting.BenchScene.BeachBusy + "\", not \"" + scene + "\"");
                         }
                     }
 

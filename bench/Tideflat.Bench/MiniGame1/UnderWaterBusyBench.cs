@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Tideflat.Bench.Reporting;
@@ -69,7 +68,7 @@ internal static partial class UnderWaterBusyBench
                     "--bench-scene", "underwater-busy",
                     "--exit-after-frames", Frames.ToString(CultureInfo.InvariantCulture),
                 ];
-                ChildRun run = RunGame(Path.Combine(root, StartupBench.GameOutput), args, root, display.Name);
+                ChildRun run = LongGameRun.Run(Path.Combine(root, StartupBench.GameOutput), args, root, display.Name, RunTimeout);
                 Match? stats = run.Output.Select(l => StatsLine().Match(l)).FirstOrDefault(m => m.Success);
                 Match? pool = run.Output.Select(l => PoolsLine().Match(l)).FirstOrDefault(m => m.Success);
                 if (stats is null || pool is null)
@@ -127,8 +126,6 @@ internal static partial class UnderWaterBusyBench
     [GeneratedRegex(@"Under-water bench: (?<items>[0-9]+) item copies, at most (?<onScreen>[0-9]+) on screen; (?<bursts>[0-9]+) burst copies, at most (?<playing>[0-9]+) playing; score (?<score>[0-9]+)")]
     private static partial Regex PoolsLine();
 
-    [GeneratedRegex(@"First frame shown (?<ms>[0-9]+) ms after start")]
-    private static partial Regex FirstFrameLine();
 
     private static int Int(Match match, string group) => int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
 
@@ -139,81 +136,6 @@ internal static partial class UnderWaterBusyBench
         var figure = new Figure("Under-water game at its busiest", "not measured: " + reason, null, "0 B/frame");
         Report.Verdict(figure);
         return figure;
-    }
-
-    /// <summary>
-    /// Starts the game and keeps its log. Unlike the start-up runs this one plays for minutes, so it
-    /// waits much longer before it gives up on the process.
-    /// </summary>
-    private static ChildRun RunGame(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
-    {
-        var info = new ProcessStartInfo(executable)
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.Environment["DISPLAY"] = display;
-
-        // No sound card on a build machine; OpenAL's null output still takes every sound the game makes.
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-
-        var run = new ChildRun();
-        var gate = new object();
-        long started = Stopwatch.GetTimestamp();
-        using Process process = Process.Start(info) ?? throw new InvalidOperationException(executable + " could not be started");
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (gate)
-                {
-                    run.Output.Add(e.Data);
-                }
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (gate)
-                {
-                    run.Errors.Add(e.Data);
-                }
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-
-        if (process.WaitForExit(RunTimeout))
-        {
-            // The second wait lets the last lines through the asynchronous readers.
-            process.WaitForExit();
-            run.ExitCode = process.ExitCode;
-        }
-        else
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
-        run.WallToExitMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        lock (gate)
-        {
-            Match? first = run.Output.Select(l => FirstFrameLine().Match(l)).FirstOrDefault(m => m.Success);
-            if (first is not null)
-            {
-                run.FirstFrameMs = double.Parse(first.Groups["ms"].Value, CultureInfo.InvariantCulture);
-            }
-        }
-
-        return run;
     }
 
     private sealed record PoolLine(int Items, int OnScreen, int Bursts, int Playing, int Score);

@@ -1,24 +1,42 @@
+using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame1;
+using Tideflat.Game.MiniGame2;
 using Tideflat.Game.Progression;
 using Tideflat.Game.Ui;
 
 namespace Tideflat.Desktop.Hosting;
 
 /// <summary>
-/// The under-water game at its busiest, played by itself, for the benchmarks: endless, things coming
-/// as fast as they ever come and the speed at its top from the first second, and a player that
-/// keeps the scoop catching, so items and bubble bursts keep going round their pools. It plays the
-/// real scene through its own controls and a kick of the scoop, not through made-up input. Every
-/// frame is a sixtieth of a second of play, however fast the frames come, so two minutes of play
-/// are the same 7200 frames on every machine. At the end it writes what the pools made to the log.
+/// A game played by itself for the benchmarks, through the real scene's own controls, not through
+/// made-up input. Every frame is a sixtieth of a second of play, however fast the frames come, so
+/// a minute of play is the same 3600 frames on every machine.
+/// <para>
+/// Under water (<see cref="UnderWaterBusy"/>): endless, things coming as fast as they ever come and
+/// the speed at its top from the first second, and a player that keeps the scoop catching, so items
+/// and bubble bursts keep going round their pools. At the end it writes what the pools made.
+/// </para>
+/// <para>
+/// On the beach (<see cref="BeachBusy"/>): endless, one piece more with every wave whatever
+/// happens, and nobody tapping, so the beach fills up and the wave keeps growing and shrinking the
+/// wet sand over it. At the end it fills the beach to 200 pieces, times one tap's hit test on it and
+/// writes that with what the pool of pieces made.
+/// </para>
 /// </summary>
 internal sealed class BenchScene : Component
 {
-    /// <summary>The only scene there is, as the command line names it.</summary>
+    /// <summary>The under-water game at its busiest, as the command line names it.</summary>
     public const string UnderWaterBusy = "underwater-busy";
+
+    /// <summary>The beach game filling up, as the command line names it.</summary>
+    public const string BeachBusy = "beach-busy";
+
+    /// <summary>How many pieces the beach holds when a tap's hit test is timed.</summary>
+    public const int HitTestPieces = 200;
 
     /// <summary>The play time of one frame: a 60 Hz screen.</summary>
     public const float FrameSeconds = 1f / 60f;
@@ -32,16 +50,36 @@ internal sealed class BenchScene : Component
     private const float BelowBy = 30f;
     private const float RisingFast = 150f;
 
+    // The timed hit tests: a few untimed first, so the first calls' one-off costs stay out, then
+    // enough of each kind for a steady median.
+    private const int UntimedTaps = 20;
+    private const int TimedTaps = 300;
+
+    // Enough tries to fill the beach even when a random point now and then misses the wet sand.
+    private const int FillTries = 20 * HitTestPieces;
+
+    private readonly string scene;
+    private readonly Action onBeachWavePeak;
     private MiniGameManager1? game;
     private Scoop? scoop;
+    private MiniGameManager2? beach;
+    private int beachWaves;
+    private int mostOnBeach;
     private bool setUp;
 
+    private BenchScene(string scene)
+    {
+        this.scene = scene;
+        onBeachWavePeak = OnBeachWavePeak;
+    }
+
     /// <summary>Puts the player into the scene; the game starts in its first frame, once every other part has started.</summary>
-    public static BenchScene Start(World world)
+    public static BenchScene Start(World world, string scene)
     {
         ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scene);
         SceneObject player = world.CreateObject("BenchPlayer");
-        return player.AddComponent(new BenchScene());
+        return player.AddComponent(new BenchScene(scene));
     }
 
     protected override void Update()
@@ -49,10 +87,19 @@ internal sealed class BenchScene : Component
         if (!setUp)
         {
             setUp = true;
-            SetUp();
+            if (scene == BeachBusy)
+            {
+                SetUpBeach();
+            }
+            else
+            {
+                SetUp();
+            }
+
             return;
         }
 
+        // Nobody taps on the beach: the waves do all the work.
         if (game is null || scoop is null || !game.IsRunning)
         {
             return;
@@ -74,6 +121,12 @@ internal sealed class BenchScene : Component
 
     protected override void OnApplicationQuit()
     {
+        if (scene == BeachBusy)
+        {
+            ReportBeach();
+            return;
+        }
+
         if (game is null)
         {
             Services.Log.Info("Under-water bench: the game was not found");
@@ -137,6 +190,206 @@ internal sealed class BenchScene : Component
             $"Under-water bench: {fastest} items a second at speed {game.MaxGameSpeed}"));
     }
 
+    private void SetUpBeach()
+    {
+        SceneObject? panel = FindRoot("Canvas")?.Find("MiniGame2Panel");
+        beach = panel?.GetComponent<MiniGameManager2>();
+        if (panel is null || beach is null || beach.WaveAnim is null)
+        {
+            Services.Log.Info("Beach bench: no beach game in the scene");
+            beach = null;
+            return;
+        }
+
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.TogglePanel, UIWindow.MiniGame2);
+
+        // Nothing is selected, so the choice falls on the first beach object, as the first card does.
+        panel.GetComponent<ObjectSelection>()?.onClick();
+
+        // Set after the panel is shown, since its reset puts the first wave's size back. The pieces
+        // per wave start as the scene sets them and are placed as it places them; only the growth
+        // changes, one more with every wave whether or not the beach was cleared.
+        beach.Objective = MiniGame2ObjectiveTypes.Endless;
+        beach.IncreaseTrashOnlyOnSucceed = false;
+        beach.InCreaseTrashPerWaveEachSpawn = 1f;
+        beach.TrashPerWave = beach.StartTrashPerWave;
+        beach.WaveAnim.OnSequencePeak += onBeachWavePeak;
+        beach.StartGame();
+        Services.Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Beach bench: {beach.StartTrashPerWave} pieces at the first wave, one more each wave, placed by {beach.spawnMethode}"));
+    }
+
+    /// <summary>Told after the game's own handler: the wave has brought this peak's pieces.</summary>
+    private void OnBeachWavePeak()
+    {
+        beachWaves++;
+        mostOnBeach = Math.Max(mostOnBeach, beach?.ActiveTrash.Count ?? 0);
+    }
+
+    /// <summary>
+    /// After the last frame (its costs are already written): the beach as the waves left it, then
+    /// filled to <see cref="HitTestPieces"/> pieces for a tap's hit test, timed call by call on points
+    /// where nothing can be picked up and on pieces that are picked up and put back.
+    /// </summary>
+    private void ReportBeach()
+    {
+        MiniGameManager2? game2 = beach;
+        SceneObject? waveArea = game2?.WaveAnim?.WaveCollider;
+        if (game2 is null || waveArea is null || game2.SpawnBox is null)
+        {
+            Services.Log.Info("Beach bench: the beach game was not found");
+            return;
+        }
+
+        game2.WaveAnim!.OnSequencePeak -= onBeachWavePeak;
+        int leftByWaves = game2.ActiveTrash.Count;
+        int copiesByWaves = game2.TrashCopiesMade;
+
+        // The wet sand at its widest, as at a peak, and pieces that may lie on each other: only so
+        // do 200 fit. The pieces the waves left stay where they are.
+        Vector2 lowWater = waveArea.LocalScale;
+        SpawnMethode placing = game2.spawnMethode;
+        waveArea.LocalScale = Vector2.One;
+        game2.spawnMethode = SpawnMethode.Overlap;
+        for (int i = 0; i < FillTries && game2.ActiveTrash.Count < HitTestPieces; i++)
+        {
+            game2.SpawnRaondomTrash();
+        }
+
+        game2.spawnMethode = placing;
+        var pieces = new List<Trash>(game2.ActiveTrash);
+
+        // Misses: with the water up, every piece is still under it, so a tap on one finds it and
+        // leaves it; and taps on the dry sand and the sea find no piece at all.
+        var misses = new List<Vector2>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            misses.Add(World.Screen.DesignToScreen(pieces[i].SceneObject.Position));
+            if (i % 4 == 0)
+            {
+                misses.Add(World.Screen.DesignToScreen(new Vector2(-800f + (i % 16 * 100f), i % 8 == 0 ? 450f : -480f)));
+            }
+        }
+
+        Timing miss = TimeTaps(game2, misses, pieces);
+
+        // Pick-ups: with the water gone back to the sea, a tap on a piece collects it (or the one
+        // lying on it); it is put back, with the score, before the next tap.
+        waveArea.LocalScale = new Vector2(0.01f, 0.01f);
+        var onPieces = new List<Vector2>();
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Vector2 at = pieces[i].SceneObject.Position;
+            if (!game2.SpawnBox.Bounds.Contains(at))
+            {
+                onPieces.Add(World.Screen.DesignToScreen(at));
+            }
+        }
+
+        Timing pickUp = TimeTaps(game2, onPieces, pieces);
+        waveArea.LocalScale = lowWater;
+
+        var all = new List<double>(miss.Microseconds);
+        all.AddRange(pickUp.Microseconds);
+        Services.Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Beach bench: {leftByWaves} pieces on the beach, {copiesByWaves} piece copies made; one tap's hit test with {pieces.Count} pieces: {Median(all):0.00} µs (a miss {Median(miss.Microseconds):0.00} µs, a pick-up {Median(pickUp.Microseconds):0.00} µs), {Median(miss.Bytes):0} bytes allocated by a miss and {Median(pickUp.Bytes):0} by a pick-up (at most {Max(miss.Bytes):0} and {Max(pickUp.Bytes):0}); {beachWaves} waves, at most {mostOnBeach} pieces after a wave; {pickUp.Collected} of {pickUp.Microseconds.Count} pick-up taps collected"));
+    }
+
+    /// <summary>Taps the points in turn (untimed first), each timed alone, and puts back whatever a tap collected.</summary>
+    private static Timing TimeTaps(MiniGameManager2 game2, List<Vector2> points, List<Trash> pieces)
+    {
+        var timing = new Timing();
+        if (points.Count == 0)
+        {
+            return timing;
+        }
+
+        for (int n = 0; n < UntimedTaps + TimedTaps; n++)
+        {
+            Vector2 point = points[n % points.Count];
+            int onBeach = game2.ActiveTrash.Count;
+            int score = game2.CollectedTrash;
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            game2.TrashHitTest(point);
+            long ticks = Stopwatch.GetTimestamp() - start;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            bool collected = game2.ActiveTrash.Count < onBeach;
+            if (collected)
+            {
+                PutBack(game2, pieces, score);
+            }
+
+            if (n >= UntimedTaps)
+            {
+                timing.Microseconds.Add(ticks * 1e6 / Stopwatch.Frequency);
+                timing.Bytes.Add(bytes);
+                timing.Collected += collected ? 1 : 0;
+            }
+        }
+
+        return timing;
+    }
+
+    /// <summary>Every collected piece back on the beach where it lay, its sparkle back in the pool and the score as it was.</summary>
+    private static void PutBack(MiniGameManager2 game2, List<Trash> pieces, int score)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Trash piece = pieces[i];
+            if (piece.SceneObject.ActiveSelf || !game2.InactiveTrash.TryGetValue(piece.TrashType, out Queue<Trash>? pool))
+            {
+                continue;
+            }
+
+            for (int k = pool.Count; k > 0; k--)
+            {
+                Trash waiting = pool.Dequeue();
+                if (!ReferenceEquals(waiting, piece))
+                {
+                    pool.Enqueue(waiting);
+                }
+            }
+
+            piece.SceneObject.SetActive(true);
+            game2.ActiveTrash.Add(piece);
+        }
+
+        for (int i = game2.ActiveParticles.Count - 1; i >= 0; i--)
+        {
+            ParticleEffect effect = game2.ActiveParticles[i];
+            game2.OnParticleSystemStopForwarded(effect);
+        }
+
+        game2.CollectedTrash = score;
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        int middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    private static double Max(List<double> values)
+    {
+        double most = 0;
+        for (int i = 0; i < values.Count; i++)
+        {
+            most = Math.Max(most, values[i]);
+        }
+
+        return most;
+    }
+
     private SceneObject? FindRoot(string name)
     {
         for (int i = 0; i < World.RootCount; i++)
@@ -149,5 +402,14 @@ internal sealed class BenchScene : Component
         }
 
         return null;
+    }
+
+    private sealed class Timing
+    {
+        public List<double> Microseconds { get; } = [];
+
+        public List<double> Bytes { get; } = [];
+
+        public int Collected { get; set; }
     }
 }

@@ -113,7 +113,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         // The game plays by itself for a measurement; it starts once every part of the scene is running.
         if (options.BenchScene is not null)
         {
-            benchScene = BenchScene.Start(world);
+            benchScene = BenchScene.Start(world, options.BenchScene);
         }
 
         // The game leaves full-screen as it starts; asking for it on the command line wins over that.

@@ -44,7 +44,7 @@ public sealed class BoxCollider2D : Collider2D
         return fromCentre.X <= half.X && fromCentre.Y <= half.Y;
     }
 
-    internal override void CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
+    internal override bool CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
     {
         Vector2 half = Vector2.Abs(size) / 2f;
         var outline = new Vertices(4)
@@ -54,6 +54,6 @@ public sealed class BoxCollider2D : Collider2D
             PhysicsUnits.ToMetres(bodyFrame.Apply(Offset + new Vector2(half.X, half.Y))),
             PhysicsUnits.ToMetres(bodyFrame.Apply(Offset + new Vector2(-half.X, half.Y))),
         };
-        ShapeMath.AddConvex(outline, density, into);
+        return ShapeMath.AddConvex(outline, density, into);
     }
 }

@@ -34,14 +34,15 @@ public sealed class CircleCollider2D : Collider2D
         return Vector2.DistanceSquared(worldPoint, frame.Apply(Offset)) <= r * r;
     }
 
-    internal override void CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
+    internal override bool CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
     {
         float r = MathF.Abs(radius) * bodyFrame.RadiusScale;
         if (r <= 0f)
         {
-            return;
+            return false;
         }
 
         into.Add(new CircleShape(PhysicsUnits.ToMetres(r), density) { Position = PhysicsUnits.ToMetres(bodyFrame.Apply(Offset)) });
+        return true;
     }
 }

@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Tideflat.Engine.Scene;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using Vector2 = System.Numerics.Vector2;
 
@@ -16,6 +17,11 @@ namespace Tideflat.Engine.Physics;
 /// exit (delivered with the next fixed step, or in the same pass when it happens inside a
 /// notification), its solid contacts end silently; shown again, it enters anew.
 /// </para>
+/// <para>
+/// A change of the object's scale, turn or place on its body keeps the solver shapes and moves
+/// their corners in place (a wave area scaled every frame makes no garbage); only a changed
+/// outline, a new body, a mirroring or a shape the solver could no longer take builds them anew.
+/// </para>
 /// </summary>
 public abstract class Collider2D : Component
 {
@@ -25,6 +31,9 @@ public abstract class Collider2D : Component
     private static int nextId;
 
     private readonly List<Fixture> fixtures = [];
+
+    // The solver shapes in the object's own units, one per fixture, as the last build made them.
+    private readonly List<LocalShape> localShapes = [];
     private bool isTrigger;
     private Vector2 offset;
     private bool needsBuild = true;
@@ -32,6 +41,9 @@ public abstract class Collider2D : Component
     private Body? ownBody;
     private Vector2 syncedPosition;
     private float syncedRotation;
+
+    // The last build kept the whole outline (nothing welded or dropped), so its shapes can follow a new frame.
+    private bool reshapable;
 
     private protected Collider2D()
     {
@@ -108,15 +120,19 @@ public abstract class Collider2D : Component
 
     internal abstract bool ContainsPoint(in Frame2D frame, Vector2 worldPoint);
 
-    /// <summary>Adds the solver shapes, in metres, in the frame of the body they go on.</summary>
-    internal abstract void CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into);
+    /// <summary>
+    /// Adds the solver shapes, in metres, in the frame of the body they go on; true when they cover
+    /// the whole shape (no corner welded away, no sliver dropped).
+    /// </summary>
+    internal abstract bool CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into);
 
     /// <summary>Shape values changed: the solver shapes are built again at the next step.</summary>
     private protected void MarkShapeChanged() => needsBuild = true;
 
     /// <summary>
-    /// Before a step: binds the collider to its body (building its solver shapes again when the body,
-    /// the shape or its place on the body changed) and moves a static collider to its object.
+    /// Before a step: binds the collider to its body (building its solver shapes again when the body
+    /// or the shape changed, moving their corners when only its scale, turn or place on the body
+    /// did) and moves a static collider to its object.
     /// </summary>
     internal void Sync(AetherWorld aether, List<Shape> scratch)
     {
@@ -128,7 +144,7 @@ public abstract class Collider2D : Component
         }
 
         Frame2D frame = Frame2D.Relative(self, body?.SceneObject ?? self);
-        if (needsBuild || !ReferenceEquals(body, BoundRigidbody) || !frame.IsCloseTo(builtFrame))
+        if (needsBuild || !ReferenceEquals(body, BoundRigidbody) || (!frame.IsCloseTo(builtFrame) && !Reshape(frame)))
         {
             Rebuild(aether, body, frame, scratch);
         }
@@ -185,6 +201,8 @@ public abstract class Collider2D : Component
     {
         Detach();
         fixtures.Clear();
+        localShapes.Clear();
+        reshapable = false;
         ownBody = null;
         BoundRigidbody = null;
     }
@@ -193,6 +211,7 @@ public abstract class Collider2D : Component
     {
         Detach();
         fixtures.Clear();
+        localShapes.Clear();
         ownBody = null;
         BoundRigidbody = body;
         builtFrame = frame;
@@ -215,9 +234,12 @@ public abstract class Collider2D : Component
         }
 
         scratch.Clear();
-        CreateShapes(frame, isTrigger ? 0f : SolidDensity, scratch);
+        reshapable = CreateShapes(frame, isTrigger ? 0f : SolidDensity, scratch) && scratch.Count > 0;
         for (int i = 0; i < scratch.Count; i++)
         {
+            reshapable &= LocalShape.TryRead(scratch[i], frame, out LocalShape local);
+            localShapes.Add(local);
+
             var fixture = new Fixture(scratch[i]) { Tag = this, IsSensor = isTrigger };
             target.Add(fixture);
             if (isTrigger)
@@ -232,6 +254,49 @@ public abstract class Collider2D : Component
 
         scratch.Clear();
         IsAttached = true;
+    }
+
+    /// <summary>
+    /// Moves the solver shapes' corners to a new frame in place, without a new shape, fixture or
+    /// body; false (nothing changed) when the shapes must be built anew instead: the last build
+    /// left part of the outline out, the frame mirrors it, or a part would become too thin or too
+    /// small for the solver there (the build then welds and drops as it always does).
+    /// </summary>
+    private bool Reshape(in Frame2D frame)
+    {
+        if (!reshapable || MathF.Sign(frame.Scale.X * frame.Scale.Y) != MathF.Sign(builtFrame.Scale.X * builtFrame.Scale.Y))
+        {
+            return false;
+        }
+
+        for (int i = 0; i < localShapes.Count; i++)
+        {
+            if (!localShapes[i].FitsSolver(frame))
+            {
+                return false;
+            }
+        }
+
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            localShapes[i].WriteTo(fixtures[i].Shape, frame);
+        }
+
+        builtFrame = frame;
+        if (BoundRigidbody is not null)
+        {
+            // The body's mass and centre follow the new shapes; the step moves its broad-phase boxes.
+            BoundRigidbody.MarkMassDirty();
+        }
+        else if (ownBody?.World is not null)
+        {
+            // A static body's broad-phase boxes move only when it is placed: placed where it is,
+            // they take the new shapes' size.
+            AetherVector2 position = ownBody.Position;
+            ownBody.SetTransform(ref position, ownBody.Rotation);
+        }
+
+        return true;
     }
 
     private void Attach(AetherWorld aether)
@@ -257,5 +322,101 @@ public abstract class Collider2D : Component
         }
 
         BoundRigidbody.MarkMassDirty();
+    }
+
+    /// <summary>One solver shape in the object's own units: a convex polygon's corners in the solver's order, or a circle.</summary>
+    private readonly struct LocalShape
+    {
+        private readonly Vector2[]? corners;
+        private readonly Vector2 centre;
+        private readonly float radius;
+
+        private LocalShape(Vector2[]? corners, Vector2 centre, float radius)
+        {
+            this.corners = corners;
+            this.centre = centre;
+            this.radius = radius;
+        }
+
+        /// <summary>Undoes the build's frame on a solver shape; false for a shape it cannot follow.</summary>
+        public static bool TryRead(Shape shape, in Frame2D frame, out LocalShape local)
+        {
+            local = default;
+            switch (shape)
+            {
+                case PolygonShape polygon:
+                    var corners = new Vector2[polygon.Vertices.Count];
+                    for (int i = 0; i < corners.Length; i++)
+                    {
+                        if (!frame.TryInverse(PhysicsUnits.ToUnits(polygon.Vertices[i]), out corners[i]))
+                        {
+                            return false;
+                        }
+                    }
+
+                    local = new LocalShape(corners, Vector2.Zero, 0f);
+                    return true;
+                case CircleShape circle when frame.RadiusScale > 0f && frame.TryInverse(PhysicsUnits.ToUnits(circle.Position), out Vector2 middle):
+                    local = new LocalShape(null, middle, circle.Radius * PhysicsUnits.UnitsPerMetre / frame.RadiusScale);
+                    return true;
+                default:
+                    return false;
+            }
+        }
+
+        /// <summary>Whether the shape in this frame is one the build would keep as it is.</summary>
+        public bool FitsSolver(in Frame2D frame)
+        {
+            if (corners is null)
+            {
+                return radius * frame.RadiusScale > 0f;
+            }
+
+            float twiceArea = 0f;
+            for (int i = 0; i < corners.Length; i++)
+            {
+                AetherVector2 here = PhysicsUnits.ToMetres(frame.Apply(corners[i]));
+                AetherVector2 next = PhysicsUnits.ToMetres(frame.Apply(corners[(i + 1) % corners.Length]));
+                if (!ShapeMath.IsLongEnough(here, next))
+                {
+                    return false;
+                }
+
+                twiceArea += (here.X * next.Y) - (next.X * here.Y);
+            }
+
+            return ShapeMath.IsLargeEnough(twiceArea / 2f);
+        }
+
+        /// <summary>Moves the solver shape to the frame in place: corners, edge normals and mass data.</summary>
+        public void WriteTo(Shape shape, in Frame2D frame)
+        {
+            if (corners is null)
+            {
+                var circle = (CircleShape)shape;
+                circle.Radius = PhysicsUnits.ToMetres(radius * frame.RadiusScale);
+                circle.Position = PhysicsUnits.ToMetres(frame.Apply(centre));
+                return;
+            }
+
+            var polygon = (PolygonShape)shape;
+            nkast.Aether.Physics2D.Common.Vertices vertices = polygon.Vertices;
+            for (int i = 0; i < corners.Length; i++)
+            {
+                vertices[i] = PhysicsUnits.ToMetres(frame.Apply(corners[i]));
+            }
+
+            nkast.Aether.Physics2D.Common.Vertices normals = polygon.Normals;
+            for (int i = 0; i < corners.Length; i++)
+            {
+                AetherVector2 edge = vertices[(i + 1) % corners.Length] - vertices[i];
+                var normal = new AetherVector2(edge.Y, -edge.X);
+                normal.Normalize();
+                normals[i] = normal;
+            }
+
+            // Setting the density again is how the solver recomputes a shape's area, centre and inertia.
+            polygon.Density = polygon.Density;
+        }
     }
 }

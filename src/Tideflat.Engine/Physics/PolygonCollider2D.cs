@@ -48,7 +48,7 @@ public sealed class PolygonCollider2D : Collider2D
     internal override bool ContainsPoint(in Frame2D frame, Vector2 worldPoint) =>
         points.Count >= 3 && frame.TryInverse(worldPoint, out Vector2 local) && ShapeMath.ContainsPoint(points, Offset, local);
 
-    internal override void CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
+    internal override bool CreateShapes(in Frame2D bodyFrame, float density, List<Shape> into)
     {
         var outline = new Vertices(points.Count);
         for (int i = 0; i < points.Count; i++)
@@ -56,6 +56,6 @@ public sealed class PolygonCollider2D : Collider2D
             outline.Add(PhysicsUnits.ToMetres(bodyFrame.Apply(points[i] + Offset)));
         }
 
-        ShapeMath.AddAny(outline, density, into);
+        return ShapeMath.AddAny(outline, density, into);
     }
 }

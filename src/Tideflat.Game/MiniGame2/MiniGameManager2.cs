@@ -70,6 +70,8 @@ public sealed partial class MiniGameManager2 : Component
     private readonly Action onWaveEnd;
     private readonly Action onWavePeak;
     private readonly List<Trash> despawnScratch = [];
+    private readonly PlayAudioCommand waveSound = new(false, 1f, 1f, Sound.MiniGame2Wave, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Wave);
+    private WaitForSeconds? pause;
 
     public MiniGameManager2()
     {
@@ -135,8 +137,10 @@ public sealed partial class MiniGameManager2 : Component
     public void PlayWave()
     {
         WaveAnim!.Play();
-        float pitch = Services.Random.Range(1.5f, 2f);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, new PlayAudioCommand(false, 1f, pitch, Sound.MiniGame2Wave, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Wave));
+
+        // One command for every wave, given its new pitch: the audio service reads it at once.
+        waveSound.Pitch = Services.Random.Range(1.5f, 2f);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, waveSound);
     }
 
     /// <summary>The wave has reached its highest point: the beach gets its trash, and the next wave more.</summary>
@@ -240,7 +244,12 @@ public sealed partial class MiniGameManager2 : Component
 
     public IEnumerator WaitForNewWave(float time)
     {
-        yield return new WaitForSeconds(time);
+        if (pause is null || pause.Seconds != time)
+        {
+            pause = new WaitForSeconds(time);
+        }
+
+        yield return pause;
         if (WaveAnim is not null)
         {
             PlayWave();
