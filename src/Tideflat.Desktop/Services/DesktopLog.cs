@@ -7,6 +7,7 @@ internal sealed class DesktopLog : ILog, IDisposable
 {
     private readonly StreamWriter? file;
     private readonly Lock gate = new();
+    private readonly char[] stamp = new char[32];
 
     public DesktopLog(string dataDir)
     {
@@ -27,13 +28,22 @@ internal sealed class DesktopLog : ILog, IDisposable
 
     public void Info(string message)
     {
-        string line = DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + message;
+        ArgumentNullException.ThrowIfNull(message);
         lock (gate)
         {
-            Console.WriteLine(line);
+            // The time goes into a kept buffer and the line is written in pieces: some lines come
+            // while a child plays (a full beach), and logging must not make garbage then.
+            DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+            ReadOnlySpan<char> time = stamp.AsSpan(0, length);
+            Console.Out.Write(time);
+            Console.Out.WriteLine(message);
             try
             {
-                file?.WriteLine(line);
+                if (file is not null)
+                {
+                    file.Write(time);
+                    file.WriteLine(message);
+                }
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
