@@ -94,31 +94,9 @@ public sealed partial class MiniGameManager1
     /// <summary>Shows a bubble burst at a world position, from the pool when one waits there.</summary>
     public void SpawnParticles(Vector2 position)
     {
-        if (InactiveParticleSystems.Count > 0)
+        if (EffectPool.Play(InactiveParticleSystems, ActiveParticles, BubbleExplosionTemplate, SceneObject, position, BubbleBurstScale))
         {
-            ParticleEffect burst = InactiveParticleSystems.Dequeue();
-            burst.SceneObject.Position = position;
-            burst.SceneObject.SetActive(true);
-            burst.Play();
-            ActiveParticles.Add(burst);
-        }
-        else if (BubbleExplosionTemplate is not null)
-        {
-            SceneObject copy = BubbleExplosionTemplate.Instantiate(World, SceneObject);
-            copy.Position = position;
-            copy.LocalRotation = 0f;
-            copy.LocalScale = new Vector2(BubbleBurstScale, BubbleBurstScale);
-            if (!copy.ActiveSelf)
-            {
-                copy.SetActive(true);
-            }
-
             BurstCopiesMade++;
-            if (copy.GetComponent<ParticleEffect>() is ParticleEffect effect)
-            {
-                effect.Play();
-                ActiveParticles.Add(effect);
-            }
         }
 
         MostBurstsPlaying = Math.Max(MostBurstsPlaying, ActiveParticles.Count);
@@ -127,26 +105,13 @@ public sealed partial class MiniGameManager1
     /// <summary>A burst has finished: it goes back into the pool, hidden.</summary>
     public void OnParticleSystemStopForwarded(object? payload)
     {
-        if (payload is not ParticleEffect effect)
+        if (payload is ParticleEffect effect)
         {
-            return;
+            EffectPool.Return(effect, InactiveParticleSystems, ActiveParticles);
         }
-
-        effect.SceneObject.SetActive(false);
-        ActiveParticles.Remove(effect);
-        InactiveParticleSystems.Enqueue(effect);
     }
 
-    private void ReturnAllBursts()
-    {
-        for (int i = 0; i < ActiveParticles.Count; i++)
-        {
-            ActiveParticles[i].SceneObject.SetActive(false);
-            InactiveParticleSystems.Enqueue(ActiveParticles[i]);
-        }
-
-        ActiveParticles.Clear();
-    }
+    private void ReturnAllBursts() => EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
 
     private bool SwimmerIsRobbe() => selectionManager?.selectedObject == "Robbe";
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tideflat.Engine;
 using Tideflat.Engine.Physics;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
@@ -24,15 +25,7 @@ public sealed partial class MiniGameManager1
     public void DespawnObstacle(Obstacle item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        item.SceneObject.SetActive(false);
-        if (!InactiveObstacles.TryGetValue(item.TrashType, out Queue<Obstacle>? pool))
-        {
-            pool = new Queue<Obstacle>();
-            InactiveObstacles[item.TrashType] = pool;
-        }
-
-        pool.Enqueue(item);
-        ActiveObstacles.Remove(item);
+        ItemPools.Park(InactiveObstacles, ActiveObstacles, item.TrashType, item);
     }
 
     /// <summary>Brings in the next item: a fish when one is due or rolled, otherwise a piece of trash.</summary>
@@ -68,7 +61,7 @@ public sealed partial class MiniGameManager1
         Obstacle? item;
         if (isFish)
         {
-            ObstacleTemplate? template = FishTemplates.Count > 0 ? FishTemplates[random.Range(0, FishTemplates.Count)] : null;
+            ItemTemplate? template = FishTemplates.Count > 0 ? FishTemplates[random.Range(0, FishTemplates.Count)] : null;
             if (MetersTraveled > fishMilestone)
             {
                 fishMilestone *= 2;
@@ -86,7 +79,7 @@ public sealed partial class MiniGameManager1
                 roll = random.Range(0, trashKinds);
             }
 
-            ObstacleTemplate? template = TrashTemplateOf((TrashType)roll);
+            ItemTemplate? template = TrashTemplateOf((TrashType)roll);
             item = template is null ? null : TakeOrMake(template);
             lastFish.Add(false);
         }
@@ -218,7 +211,7 @@ public sealed partial class MiniGameManager1
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         Vector2 pa = a.SceneObject.LocalPosition, pb = b.SceneObject.LocalPosition;
-        return pa.X < pb.X + b.Size.X && pb.X < pa.X + a.Size.X && pa.Y < pb.Y + b.Size.Y && pb.Y < pa.Y + a.Size.Y;
+        return new Rect(pa.X, pa.Y, a.Size.X, a.Size.Y).Overlaps(new Rect(pb.X, pb.Y, b.Size.X, b.Size.Y));
     }
 
     /// <summary>Sets the spawn rate for the next interval by the chosen mode.</summary>
@@ -289,7 +282,7 @@ public sealed partial class MiniGameManager1
         despawnScratch.Clear();
     }
 
-    private ObstacleTemplate? TrashTemplateOf(TrashType type)
+    private ItemTemplate? TrashTemplateOf(TrashType type)
     {
         for (int i = 0; i < ObstacleTemplates.Count; i++)
         {
@@ -303,11 +296,11 @@ public sealed partial class MiniGameManager1
     }
 
     /// <summary>A hidden item of the template's kind from its pool, or a new hidden copy.</summary>
-    private Obstacle? TakeOrMake(ObstacleTemplate template)
+    private Obstacle? TakeOrMake(ItemTemplate template)
     {
-        if (InactiveObstacles.TryGetValue(template.TrashType, out Queue<Obstacle>? pool) && pool.Count > 0)
+        if (ItemPools.TryTake(InactiveObstacles, template.TrashType, out Obstacle? pooled))
         {
-            return pool.Dequeue();
+            return pooled;
         }
 
         SceneObject copy = template.Prefab.Instantiate(World, SpawnParent);

@@ -71,8 +71,8 @@ public sealed partial class MiniGameManager1 : Component
     public float ObstacleMoveSpeed;
     public Vector2 ObstacleVelocity;
     public float Timer = 1f;
-    public List<ObstacleTemplate> FishTemplates = [];
-    public List<ObstacleTemplate> ObstacleTemplates = [];
+    public List<ItemTemplate> FishTemplates = [];
+    public List<ItemTemplate> ObstacleTemplates = [];
     public Dictionary<TrashType, Queue<Obstacle>> InactiveObstacles = [];
     public List<Obstacle> ActiveObstacles = [];
     public Queue<ParticleEffect> InactiveParticleSystems = new();

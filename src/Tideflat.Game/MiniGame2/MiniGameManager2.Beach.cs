@@ -33,13 +33,8 @@ public sealed partial class MiniGameManager2
         }
 
         IRandom random = Services.Random;
-        TrashTemplate template = TrashTemplates[random.Range(0, TrashTemplates.Count)];
-        Trash? piece;
-        if (InactiveTrash.TryGetValue(template.TrashType, out Queue<Trash>? pool) && pool.Count > 0)
-        {
-            piece = pool.Dequeue();
-        }
-        else
+        ItemTemplate template = TrashTemplates[random.Range(0, TrashTemplates.Count)];
+        if (!ItemPools.TryTake(InactiveTrash, template.TrashType, out Trash? piece))
         {
             piece = template.Prefab.Instantiate(World, SpawnParent).GetComponent<Trash>();
             TrashCopiesMade++;
@@ -150,23 +145,14 @@ public sealed partial class MiniGameManager2
         ArgumentNullException.ThrowIfNull(rectTrans1);
         ArgumentNullException.ThrowIfNull(rectTrans2);
         Vector2 a = rectTrans1.SceneObject.LocalPosition, b = rectTrans2.SceneObject.LocalPosition;
-        Vector2 sa = rectTrans1.Size, sb = rectTrans2.Size;
-        return a.X + sa.X > b.X && b.X + sb.X > a.X && a.Y + sa.Y > b.Y && b.Y + sb.Y > a.Y;
+        return new Rect(a.X, a.Y, rectTrans1.Size.X, rectTrans1.Size.Y).Overlaps(new Rect(b.X, b.Y, rectTrans2.Size.X, rectTrans2.Size.Y));
     }
 
     /// <summary>Takes a piece off the beach into the pool of its kind.</summary>
     public void DespawnTrash(Trash trash)
     {
         ArgumentNullException.ThrowIfNull(trash);
-        trash.SceneObject.SetActive(false);
-        if (!InactiveTrash.TryGetValue(trash.TrashType, out Queue<Trash>? pool))
-        {
-            pool = new Queue<Trash>();
-            InactiveTrash[trash.TrashType] = pool;
-        }
-
-        pool.Enqueue(trash);
-        ActiveTrash.Remove(trash);
+        ItemPools.Park(InactiveTrash, ActiveTrash, trash.TrashType, trash);
     }
 
     /// <summary>Collects what lies under a screen position (pixels, origin lower left).</summary>
@@ -265,49 +251,16 @@ public sealed partial class MiniGameManager2
     }
 
     /// <summary>Shows a collect effect at a world position, from the pool when one waits there.</summary>
-    public void SpawnParticles(Vector2 position)
-    {
-        if (InactiveParticleSystems.Count > 0)
-        {
-            ParticleEffect effect = InactiveParticleSystems.Dequeue();
-            effect.SceneObject.Position = position;
-            effect.SceneObject.SetActive(true);
-            effect.Play();
-            ActiveParticles.Add(effect);
-            return;
-        }
-
-        if (CollectParticleTemplate is null)
-        {
-            return;
-        }
-
-        SceneObject copy = CollectParticleTemplate.Instantiate(World, SceneObject);
-        copy.Position = position;
-        copy.LocalRotation = 0f;
-        if (!copy.ActiveSelf)
-        {
-            copy.SetActive(true);
-        }
-
-        if (copy.GetComponent<ParticleEffect>() is ParticleEffect fresh)
-        {
-            fresh.Play();
-            ActiveParticles.Add(fresh);
-        }
-    }
+    public void SpawnParticles(Vector2 position) =>
+        EffectPool.Play(InactiveParticleSystems, ActiveParticles, CollectParticleTemplate, SceneObject, position);
 
     /// <summary>A collect effect has finished: back into the pool, hidden.</summary>
     public void OnParticleSystemStopForwarded(object? obj)
     {
-        if (obj is not ParticleEffect effect)
+        if (obj is ParticleEffect effect)
         {
-            return;
+            EffectPool.Return(effect, InactiveParticleSystems, ActiveParticles);
         }
-
-        effect.SceneObject.SetActive(false);
-        ActiveParticles.Remove(effect);
-        InactiveParticleSystems.Enqueue(effect);
     }
 
     /// <summary>This frame's taps: every new finger with several fingers allowed, else the first press.</summary>

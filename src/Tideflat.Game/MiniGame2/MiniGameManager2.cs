@@ -54,7 +54,7 @@ public sealed partial class MiniGameManager2 : Component
     public Prefab? CollectParticleTemplate;
     public EventSystem? UIEventSystem;
     public SceneObject? SpawnParent;
-    public List<TrashTemplate> TrashTemplates = [];
+    public List<ItemTemplate> TrashTemplates = [];
     public Dictionary<TrashType, Queue<Trash>> InactiveTrash = [];
     public List<Trash> ActiveTrash = [];
     public Queue<ParticleEffect> InactiveParticleSystems = new();
@@ -305,16 +305,7 @@ public sealed partial class MiniGameManager2 : Component
         despawnScratch.Clear();
     }
 
-    private void ReturnAllEffects()
-    {
-        for (int i = 0; i < ActiveParticles.Count; i++)
-        {
-            ActiveParticles[i].SceneObject.SetActive(false);
-            InactiveParticleSystems.Enqueue(ActiveParticles[i]);
-        }
-
-        ActiveParticles.Clear();
-    }
+    private void ReturnAllEffects() => EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

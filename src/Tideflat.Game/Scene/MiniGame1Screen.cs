@@ -157,12 +157,12 @@ public static class MiniGame1Screen
         panel.AddComponent(game);
         for (int i = 0; i < TrashPictures.Length; i++)
         {
-            game.ObstacleTemplates.Add(new ObstacleTemplate(TrashPictures[i].Type, ItemTemplate(TrashPictures[i].Type, TrashPictures[i].Picture, trash: true)));
+            game.ObstacleTemplates.Add(new ItemTemplate(TrashPictures[i].Type, ItemPrefab(TrashPictures[i].Type, TrashPictures[i].Picture, trash: true)));
         }
 
         for (int i = 0; i < FishPictures.Length; i++)
         {
-            game.FishTemplates.Add(new ObstacleTemplate(FishPictures[i].Type, ItemTemplate(FishPictures[i].Type, FishPictures[i].Picture, trash: false)));
+            game.FishTemplates.Add(new ItemTemplate(FishPictures[i].Type, ItemPrefab(FishPictures[i].Type, FishPictures[i].Picture, trash: false)));
         }
 
         GameScreenParts.Labels labels = GameScreenParts.BuildLabels(world, panel, levels);
@@ -303,7 +303,7 @@ public static class MiniGame1Screen
         o.AddComponent(new BoxCollider2D { Size = size });
     }
 
-    private static Prefab ItemTemplate(TrashType type, string picture, bool trash) =>
+    private static Prefab ItemPrefab(TrashType type, string picture, bool trash) =>
         new(type.ToString(), root =>
         {
             root.AddComponent(new Picture { Sprite = "pictures/" + picture, Size = ItemSize, RaycastTarget = false, PreserveAspect = true });

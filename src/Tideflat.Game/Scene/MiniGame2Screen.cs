@@ -105,7 +105,7 @@ public static class MiniGame2Screen
         for (int i = 0; i < MiniGame1Screen.TrashPictures.Length; i++)
         {
             (TrashType type, string picture) = MiniGame1Screen.TrashPictures[i];
-            game.TrashTemplates.Add(new TrashTemplate(type, PieceTemplate(type, picture)));
+            game.TrashTemplates.Add(new ItemTemplate(type, PieceTemplate(type, picture)));
         }
 
         GameScreenParts.Labels labels = GameScreenParts.BuildLabels(world, panel, levels);

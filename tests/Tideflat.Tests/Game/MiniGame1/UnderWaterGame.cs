@@ -93,7 +93,7 @@ internal sealed class UnderWaterGame : IDisposable
     public Obstacle Place(bool trash, Vector2 at)
     {
         MiniGameManager1 m = Manager;
-        ObstacleTemplate template = trash ? m.ObstacleTemplates[0] : m.FishTemplates[0];
+        ItemTemplate template = trash ? m.ObstacleTemplates[0] : m.FishTemplates[0];
         SceneObject o = template.Prefab.Instantiate(Host.World, m.SpawnParent);
         o.Position = at;
         o.SetActive(true);

@@ -1,0 +1,43 @@
+using Tideflat.Engine.Scene;
+
+namespace Tideflat.Game.Core;
+
+/// <summary>
+/// The pools both games keep their things in: one queue of hidden things per kind, and the list of
+/// those on screen. Nothing is destroyed during play; a removed thing waits here to be shown again.
+/// </summary>
+public static class ItemPools
+{
+    /// <summary>Hides a thing, queues it in the pool of its kind (made on first use) and takes it off the screen's list.</summary>
+    public static void Park<T>(Dictionary<TrashType, Queue<T>> pools, List<T> onScreen, TrashType kind, T item)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(pools);
+        ArgumentNullException.ThrowIfNull(onScreen);
+        ArgumentNullException.ThrowIfNull(item);
+        item.SceneObject.SetActive(false);
+        if (!pools.TryGetValue(kind, out Queue<T>? pool))
+        {
+            pool = new Queue<T>();
+            pools[kind] = pool;
+        }
+
+        pool.Enqueue(item);
+        onScreen.Remove(item);
+    }
+
+    /// <summary>The thing that has waited longest in the pool of a kind, if one waits there.</summary>
+    public static bool TryTake<T>(Dictionary<TrashType, Queue<T>> pools, TrashType kind, out T? item)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(pools);
+        if (pools.TryGetValue(kind, out Queue<T>? pool) && pool.Count > 0)
+        {
+            item = pool.Dequeue();
+            return true;
+        }
+
+        item = null;
+        return false;
+    }
+}
