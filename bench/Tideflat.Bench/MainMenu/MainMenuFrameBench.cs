@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Startup;
 
@@ -10,7 +9,7 @@ namespace Tideflat.Bench.MainMenu;
 /// update and for drawing, the bytes a frame allocates and the draw calls, as the game itself
 /// measures them over the frames after its first 120 (loading and first use of code are over).
 /// </summary>
-internal static partial class MainMenuFrameBench
+internal static class MainMenuFrameBench
 {
     private const int Frames = 720;
 
@@ -51,17 +50,17 @@ internal static partial class MainMenuFrameBench
             for (int i = 0; i < runs; i++)
             {
                 ChildRun run = StartupBench.RunOnce(Path.Combine(root, StartupBench.GameOutput), ["--data-dir", Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture)), "--exit-after-frames", Frames.ToString(CultureInfo.InvariantCulture)], root, display.Name);
-                Match? stats = run.Output.Select(l => StatsLine().Match(l)).FirstOrDefault(m => m.Success);
+                FrameFigures? stats = FrameStatsLine.Find(run.Output);
                 if (stats is null)
                 {
                     Report.Note("run " + (i + 1).ToString(Report.Invariant) + " gave no frame stats: " + run.Problem());
                     continue;
                 }
 
-                update.Add(double.Parse(stats.Groups["update"].Value, CultureInfo.InvariantCulture));
-                draw.Add(double.Parse(stats.Groups["draw"].Value, CultureInfo.InvariantCulture));
-                bytes.Add(double.Parse(stats.Groups["bytes"].Value, CultureInfo.InvariantCulture));
-                drawCalls = int.Parse(stats.Groups["calls"].Value, CultureInfo.InvariantCulture);
+                update.Add(stats.Value.Update);
+                draw.Add(stats.Value.Draw);
+                bytes.Add(stats.Value.Bytes);
+                drawCalls = stats.Value.DrawCalls;
             }
         }
         finally
@@ -98,6 +97,4 @@ internal static partial class MainMenuFrameBench
         return figure;
     }
 
-    [GeneratedRegex(@"Frame stats: update (?<update>[0-9.]+) ms, draw (?<draw>[0-9.]+) ms, allocated (?<bytes>[0-9.]+) bytes per frame, (?<calls>[0-9]+) draw calls")]
-    private static partial Regex StatsLine();
 }

@@ -69,7 +69,7 @@ internal static partial class UnderWaterBusyBench
                     "--exit-after-frames", Frames.ToString(CultureInfo.InvariantCulture),
                 ];
                 ChildRun run = LongGameRun.Run(Path.Combine(root, StartupBench.GameOutput), args, root, display.Name, RunTimeout);
-                Match? stats = run.Output.Select(l => StatsLine().Match(l)).FirstOrDefault(m => m.Success);
+                FrameFigures? stats = FrameStatsLine.Find(run.Output);
                 Match? pool = run.Output.Select(l => PoolsLine().Match(l)).FirstOrDefault(m => m.Success);
                 if (stats is null || pool is null)
                 {
@@ -77,10 +77,10 @@ internal static partial class UnderWaterBusyBench
                     continue;
                 }
 
-                update.Add(double.Parse(stats.Groups["update"].Value, CultureInfo.InvariantCulture));
-                draw.Add(double.Parse(stats.Groups["draw"].Value, CultureInfo.InvariantCulture));
-                bytes.Add(double.Parse(stats.Groups["bytes"].Value, CultureInfo.InvariantCulture));
-                drawCalls = int.Parse(stats.Groups["calls"].Value, CultureInfo.InvariantCulture);
+                update.Add(stats.Value.Update);
+                draw.Add(stats.Value.Draw);
+                bytes.Add(stats.Value.Bytes);
+                drawCalls = stats.Value.DrawCalls;
                 pools.Add(new PoolLine(Int(pool, "items"), Int(pool, "onScreen"), Int(pool, "bursts"), Int(pool, "playing"), Int(pool, "score")));
                 Report.Note("run " + (i + 1).ToString(Report.Invariant) + ": " + Report.Number(run.WallToExitMs / 1000.0, "0.0") + " s of wall time");
             }
@@ -120,8 +120,6 @@ internal static partial class UnderWaterBusyBench
         return figure;
     }
 
-    [GeneratedRegex(@"Frame stats: update (?<update>[0-9.]+) ms, draw (?<draw>[0-9.]+) ms, allocated (?<bytes>[0-9.]+) bytes per frame, (?<calls>[0-9]+) draw calls")]
-    private static partial Regex StatsLine();
 
     [GeneratedRegex(@"Under-water bench: (?<items>[0-9]+) item copies, at most (?<onScreen>[0-9]+) on screen; (?<bursts>[0-9]+) burst copies, at most (?<playing>[0-9]+) playing; score (?<score>[0-9]+)")]
     private static partial Regex PoolsLine();

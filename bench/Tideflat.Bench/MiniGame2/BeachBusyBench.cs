@@ -85,7 +85,7 @@ internal static partial class BeachBusyBench
                     "--exit-after-frames", timing.TotalFrames.ToString(CultureInfo.InvariantCulture),
                 ];
                 ChildRun run = LongGameRun.Run(Path.Combine(root, StartupBench.GameOutput), args, root, display.Name, RunTimeout);
-                Match? stats = run.Output.Select(l => StatsLine().Match(l)).FirstOrDefault(m => m.Success);
+                FrameFigures? stats = FrameStatsLine.Find(run.Output);
                 Match? beach = run.Output.Select(l => BeachLinePattern().Match(l)).FirstOrDefault(m => m.Success);
                 if (stats is null || beach is null)
                 {
@@ -93,10 +93,10 @@ internal static partial class BeachBusyBench
                     continue;
                 }
 
-                update.Add(Double(stats, "update"));
-                draw.Add(Double(stats, "draw"));
-                bytes.Add(Double(stats, "bytes"));
-                drawCalls = Int(stats, "calls");
+                update.Add(stats.Value.Update);
+                draw.Add(stats.Value.Draw);
+                bytes.Add(stats.Value.Bytes);
+                drawCalls = stats.Value.DrawCalls;
                 beaches.Add(new BeachLine(
                     Int(beach, "pieces"), Int(beach, "copies"), Int(beach, "tested"), Double(beach, "tap"), Double(beach, "miss"), Double(beach, "pickup"),
                     Int(beach, "missBytes"), Int(beach, "pickupBytes"), Int(beach, "missMost"), Int(beach, "pickupMost"), Int(beach, "waves"), Int(beach, "most"), Int(beach, "collected"), Int(beach, "pickupTaps")));
@@ -183,8 +183,6 @@ internal static partial class BeachBusyBench
         }
     }
 
-    [GeneratedRegex(@"Frame stats: update (?<update>[0-9.]+) ms, draw (?<draw>[0-9.]+) ms, allocated (?<bytes>[0-9.]+) bytes per frame, (?<calls>[0-9]+) draw calls")]
-    private static partial Regex StatsLine();
 
     [GeneratedRegex(@"Beach bench: (?<pieces>[0-9]+) pieces on the beach, (?<copies>[0-9]+) piece copies made; one tap's hit test with (?<tested>[0-9]+) pieces: (?<tap>[0-9.]+) µs \(a miss (?<miss>[0-9.]+) µs, a pick-up (?<pickup>[0-9.]+) µs\), (?<missBytes>[0-9]+) bytes allocated by a miss and (?<pickupBytes>[0-9]+) by a pick-up \(at most (?<missMost>[0-9]+) and (?<pickupMost>[0-9]+)\); (?<waves>[0-9]+) waves, at most (?<most>[0-9]+) pieces after a wave; (?<collected>[0-9]+) of (?<pickupTaps>[0-9]+) pick-up taps collected")]
     private static partial Regex BeachLinePattern();
