@@ -84,28 +84,7 @@ internal static class Beach
             [0f, 0.55f, 1f]), 3f);
 
         // The same content, closed-eyed sun as on the coast: the beach belongs to the same day.
-        using SKPaint line = StrokePaint(Palette.Outline, r * 0.08f);
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float ex = c.X + (side * r * 0.34f);
-            float ey = c.Y - (r * 0.08f);
-            using SKPath eye = Build(p =>
-            {
-                p.MoveTo(ex - (r * 0.14f), ey + (r * 0.03f));
-                p.QuadTo(ex, ey - (r * 0.16f), ex + (r * 0.14f), ey + (r * 0.03f));
-            });
-            canvas.DrawPath(eye, line);
-
-            using SKPath cheek = Ellipse(c.X + (side * r * 0.52f), c.Y + (r * 0.22f), r * 0.15f, r * 0.09f);
-            Fill(canvas, cheek, Palette.Coral.Alpha(0.45f));
-        }
-
-        using SKPath smile = Build(p =>
-        {
-            p.MoveTo(c.X - (r * 0.24f), c.Y + (r * 0.2f));
-            p.QuadTo(c.X, c.Y + (r * 0.48f), c.X + (r * 0.24f), c.Y + (r * 0.2f));
-        });
-        canvas.DrawPath(smile, line);
+        CoastBackground.DrawSunFace(canvas, c, r, r * 0.08f);
     }
 
     private static void DrawClouds(SKCanvas canvas)

@@ -71,7 +71,7 @@ internal static class CoastBackground
             [Palette.Sun.Tint(0.55f), Palette.Sun, Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f)],
             [0f, 0.55f, 1f]));
 
-        DrawSunFace(canvas, center, radius);
+        DrawSunFace(canvas, center, radius, radius * 0.075f);
     }
 
     private static void DrawSunRays(SKCanvas canvas, SKPoint center, float radius)
@@ -90,10 +90,11 @@ internal static class CoastBackground
         }
     }
 
-    private static void DrawSunFace(SKCanvas canvas, SKPoint c, float r)
+    /// <summary>The sun's face, also on the beach: it is the same content sun on the same day.</summary>
+    internal static void DrawSunFace(SKCanvas canvas, SKPoint c, float r, float lineWidth)
     {
         // Closed, smiling eyes: a sun that is content, not one that stares at the player.
-        using SKPaint line = StrokePaint(Palette.Outline, r * 0.075f);
+        using SKPaint line = StrokePaint(Palette.Outline, lineWidth);
         foreach (float side in new[] { -1f, 1f })
         {
             float ex = c.X + (side * r * 0.34f);
