@@ -15,4 +15,14 @@ public enum Sound
     MiniGame1Bubbles = 9,
     MiniGameCountDownFinish = 10,
     MiniGame1RobbeEatsFish = 11,
+
+    // The moments that reward a child, and the soft answer to a tap that came too early.
+    MiniGameLevelUp = 12,
+    UnlockObject = 13,
+    EndGameFanfare = 14,
+    MiniGame2NotYet = 15,
+
+    // A calm music loop under each game.
+    MusicMiniGame1 = 16,
+    MusicMiniGame2 = 17,
 }

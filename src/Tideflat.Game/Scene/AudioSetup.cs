@@ -41,6 +41,12 @@ public static class AudioSetup
         table.Add(Sound.MiniGame1Bubbles, Clip("bubbles"));
         table.Add(Sound.MiniGameCountDownFinish, Clip("countdown_finish"));
         table.Add(Sound.MiniGame1RobbeEatsFish, Clip("seal_eats_fish"));
+        table.Add(Sound.MiniGameLevelUp, Clip("level_up"));
+        table.Add(Sound.UnlockObject, Clip("unlock"));
+        table.Add(Sound.EndGameFanfare, Clip("end_fanfare"));
+        table.Add(Sound.MiniGame2NotYet, Clip("not_yet"));
+        table.Add(Sound.MusicMiniGame1, Clip("music_underwater"));
+        table.Add(Sound.MusicMiniGame2, Clip("music_beach"));
         return table;
     }
 
