@@ -6,12 +6,6 @@ namespace Tideflat.AssetForge.Synth;
 /// </summary>
 internal static class Mastering
 {
-    private const int Oversample = 4;
-    private const int Taps = 16;
-
-    /// <summary>Interpolation kernels for the points between samples (a Hann-windowed sinc), one per fraction.</summary>
-    private static readonly double[][] Kernels = BuildKernels();
-
     /// <summary>Takes out the sub-bass nobody can hear, and with it almost all of any DC.</summary>
     public static double[] HighPass(double[] x, bool loop) => loop ? Loop.Steady(x, HighPass) : HighPass(x);
 
@@ -67,58 +61,10 @@ internal static class Mastering
     /// <summary>Limits a loop as it will be heard, over and over.</summary>
     public static double[] LimitLoop(double[] x, double threshold) => Loop.Steady(x, y => Limit(y, threshold));
 
-    /// <summary>
-    /// The highest level the signal reaches, between the samples too (four times oversampled):
-    /// what a player's converter will actually make of it.
-    /// </summary>
-    public static double TruePeak(double[] x, bool loop)
-    {
-        double peak = 0;
-        for (int i = 0; i < x.Length; i++)
-        {
-            peak = Math.Max(peak, Math.Abs(x[i]));
-        }
-
-        // Only near the loud parts can a point between samples be the loudest.
-        double floor = peak * 0.5;
-        double truePeak = peak;
-        for (int i = 0; i < x.Length; i++)
-        {
-            if (Math.Abs(x[i]) < floor && Math.Abs(x[Math.Min(i + 1, x.Length - 1)]) < floor)
-            {
-                continue;
-            }
-
-            for (int f = 1; f < Oversample; f++)
-            {
-                double[] kernel = Kernels[f];
-                double sum = 0;
-                for (int k = 0; k < kernel.Length; k++)
-                {
-                    int at = i - Taps + 1 + k;
-                    if (loop)
-                    {
-                        at = ((at % x.Length) + x.Length) % x.Length;
-                    }
-                    else if (at < 0 || at >= x.Length)
-                    {
-                        continue;
-                    }
-
-                    sum += x[at] * kernel[k];
-                }
-
-                truePeak = Math.Max(truePeak, Math.Abs(sum));
-            }
-        }
-
-        return truePeak;
-    }
-
     /// <summary>Scales the sound so its true peak sits exactly at the given level.</summary>
     public static double[] Normalise(double[] x, double peakDecibels, bool loop)
     {
-        double peak = TruePeak(x, loop);
+        double peak = Loudness.TruePeak(x, loop);
         double scale = peak > 0 ? Calc.FromDecibels(peakDecibels) / peak : 0;
         var output = new double[x.Length];
         for (int i = 0; i < x.Length; i++)
@@ -150,27 +96,5 @@ internal static class Mastering
         }
 
         return x.Length == 0 ? 0 : sum / x.Length;
-    }
-
-    private static double[][] BuildKernels()
-    {
-        var kernels = new double[Oversample][];
-        for (int f = 0; f < Oversample; f++)
-        {
-            double fraction = (double)f / Oversample;
-            var kernel = new double[2 * Taps];
-            for (int k = 0; k < kernel.Length; k++)
-            {
-                // Tap k sits at sample (i − Taps + 1 + k); the point wanted is at i + fraction.
-                double distance = (k - Taps + 1) - fraction;
-                double sinc = distance == 0 ? 1 : Calc.Sin(Math.PI * distance) / (Math.PI * distance);
-                double window = 0.5 + (0.5 * Calc.Cos(Math.PI * distance / Taps));
-                kernel[k] = sinc * window;
-            }
-
-            kernels[f] = kernel;
-        }
-
-        return kernels;
     }
 }
