@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 
 namespace Tideflat.Game.MiniGame1;
@@ -15,6 +16,17 @@ public sealed partial class MiniGameManager1
     private static readonly PlayAudioCommand BubblesSound = new(false, 0.8f, 1f, Sound.MiniGame1Bubbles, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
     private static readonly PlayAudioCommand EatsFishSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsFish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
     private static readonly PlayAudioCommand EatsTrashSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+
+    /// <summary>
+    /// A fish the scoop touched swims free: a copy of this (one particle, given the fish's picture)
+    /// darts up and out of the net, so a child sees "oops, let it swim" rather than a fish that vanished.
+    /// </summary>
+    public Prefab? ReleasedFishTemplate;
+
+    /// <summary>Hidden released-fish effects ready for reuse, and the ones playing.</summary>
+    public Queue<ParticleEffect> InactiveReleasedFish = new();
+
+    public List<ParticleEffect> ActiveReleasedFish = [];
 
     /// <summary>How many bubble bursts were ever made: with the pool it stays at the most playing at once.</summary>
     public int BurstCopiesMade { get; private set; }
@@ -61,6 +73,10 @@ public sealed partial class MiniGameManager1
                 CollectedTrash += 1;
                 lvlManager?.CheckLvl(CollectedTrash);
             }
+            else
+            {
+                ReleaseFish(item);
+            }
 
             SpawnParticles(item.SceneObject.Position);
             EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, BubblesSound);
@@ -102,16 +118,39 @@ public sealed partial class MiniGameManager1
         MostBurstsPlaying = Math.Max(MostBurstsPlaying, ActiveParticles.Count);
     }
 
-    /// <summary>A burst has finished: it goes back into the pool, hidden.</summary>
+    /// <summary>A fish leaves the net: its picture swims up and away from where it was caught.</summary>
+    private void ReleaseFish(Obstacle fish)
+    {
+        EffectPool.Play(InactiveReleasedFish, ActiveReleasedFish, ReleasedFishTemplate, SceneObject, fish.SceneObject.Position);
+        if (ActiveReleasedFish.Count > 0)
+        {
+            ActiveReleasedFish[^1].Sprite = fish.SceneObject.GetComponent<Picture>()?.Sprite;
+        }
+    }
+
+    /// <summary>A burst (or a released fish) has finished: it goes back into its pool, hidden.</summary>
     public void OnParticleSystemStopForwarded(object? payload)
     {
-        if (payload is ParticleEffect effect)
+        if (payload is not ParticleEffect effect)
+        {
+            return;
+        }
+
+        if (ActiveReleasedFish.Contains(effect))
+        {
+            EffectPool.Return(effect, InactiveReleasedFish, ActiveReleasedFish);
+        }
+        else
         {
             EffectPool.Return(effect, InactiveParticleSystems, ActiveParticles);
         }
     }
 
-    private void ReturnAllBursts() => EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
+    private void ReturnAllBursts()
+    {
+        EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
+        EffectPool.ReturnAll(InactiveReleasedFish, ActiveReleasedFish);
+    }
 
     private bool SwimmerIsRobbe() => selectionManager?.selectedObject == "Robbe";
 

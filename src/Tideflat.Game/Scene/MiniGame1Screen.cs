@@ -59,6 +59,14 @@ public static class MiniGame1Screen
     /// <summary>The scoop's column: in front of the swimmer, so the scoop gets the first go at everything.</summary>
     public static readonly Vector2 ScoopColumn = new(-420f, 0f);
 
+    /// <summary>
+    /// The lowest and highest centre of a drifting item: the open water between the sand and the label
+    /// plates, less half an item's height and a margin, so the swimmer that follows them stays in it.
+    /// </summary>
+    public const float OpenWaterBottom = -215f;
+
+    public const float OpenWaterTop = 255f;
+
     /// <summary>An item's shown size: big enough to tell a bottle from a shoe at a glance.</summary>
     public static readonly Vector2 ItemSize = new(150f, 110f);
 
@@ -119,34 +127,48 @@ public static class MiniGame1Screen
             AddParticleTemplate = TimeBadge("PlusTime", "pictures/effects/plus"),
             MinusParticleTemplate = TimeBadge("MinusTime", "pictures/effects/minus"),
             BubbleExplosionTemplate = BubbleBurst(),
+            ReleasedFishTemplate = ReleasedFish(),
 
-            // A minute is long enough to catch twenty to forty pieces and short enough for a
-            // six-year-old's patience; a meal moves the clock by two seconds, which a child notices
-            // on the clock, while a few missed bottles still leave most of the game to play.
+            // About a minute of play. A meal moves the clock by one whole second, so the clock never
+            // shows fractions; the clock starts at 65 so that even a child whose net catches nothing
+            // (and whose swimmer eats every piece of trash) plays about three quarters of a minute,
+            // while a child who catches most of the trash plays a little over a minute.
             Objective = MiniGame1ObjectiveTypes.Countdown,
-            ObjectiveCap = 60f,
-            TimeModifierOnCollect = 2f,
+            ObjectiveCap = 70f,
+            TimeModifierOnCollect = 1f,
 
             // Things cross the screen in about seven seconds at first: plenty of time to see what is
-            // coming and tap. The speed climbs by half over the first ninety seconds of a game (the
+            // coming and tap. The speed climbs by a third over the first ninety seconds of a game (the
             // distance below is 90 s × 260 units), so a ten-year-old still has to keep up.
             ObstacleMoveSpeed = 260f,
             MinGameSpeed = 1f,
-            MaxGameSpeed = 1.5f,
+            MaxGameSpeed = 1.35f,
             maxSpawnAfterMeters = 90f * 260f,
 
-            // About one new thing every two seconds at the start, rising to one a second (more on
-            // screen as the speed grows): never a swarm, never a long wait.
+            // A new thing about every 1.4 seconds at the start, rising to one a second (more on screen
+            // as the speed grows): never a swarm, never a long wait.
             spawnIntervallMode = SpawnIntervallMode.IncreasingSpawnInterval,
-            SpawnIntervallMinPerSecond = 0.55f,
+            SpawnIntervallMinPerSecond = 0.7f,
             SpawnIntervallMaxPerSecond = 1f,
             spawnMethode = SpawnMethode.DontOverlapRect,
 
-            // New things appear just beyond the right edge, between the sea floor and the labels,
-            // within 300 units of the previous one's height so the next catch is always within reach.
-            SpawnBox = new AxisBox(new Vector2(1040f, 0f), new Vector2(20f, 370f)),
+            // New things appear just beyond the right edge, in the open water only: between the sea
+            // floor (the sand's edge is at -315) and the label plates (their lower edge is at 375), with
+            // room for the item's own height and for the swimmer, which follows them, to stay in the
+            // water too. Each is within 170 units of the previous one's height, so the next catch is in
+            // reach of one or two taps and few land on the box's edge.
+            SpawnBox = new AxisBox(new Vector2(1040f, (OpenWaterBottom + OpenWaterTop) * 0.5f), new Vector2(20f, (OpenWaterTop - OpenWaterBottom) * 0.5f)),
             DespawnBox = new AxisBox(new Vector2(-1250f, 0f), new Vector2(150f, 900f)),
-            maxDistanceToLastObstacle = 300f,
+            maxDistanceToLastObstacle = 110f,
+
+            // Fish are part of every game: the fifth thing is a fish (in the first eight seconds), then
+            // after a fish at least three pieces of trash come, and a fish becomes likely (2 in 15 per
+            // spawn) and certain after four pieces of trash in a row; about one thing in four is a fish.
+            // Around 12, 25 and 49 seconds of play a fish is due as well when the gap allows it.
+            maxLastFish = 4,
+            minFishGap = 3,
+            fishChance = 2,
+            fishSpawnRange = 200,
 
             // The swimmer drifts to the height of what comes at it in about half a second, slow
             // enough to look like swimming, quick enough that a missed piece of trash really reaches it.
@@ -279,20 +301,23 @@ public static class MiniGame1Screen
         SceneObject column = world.CreateObject("ScoopColumn", panel);
         column.LocalPosition = ScoopColumn;
 
-        // The floor and the lid the scoop bumps into, just outside its limits.
-        Boundary(world, column, "Ground", new Vector2(0f, -590f), new Vector2(400f, 100f));
-        Boundary(world, column, "Ceiling", new Vector2(0f, 720f), new Vector2(400f, 100f));
+        // The sand and the lid the scoop bumps into: resting on the sand the net still reaches the
+        // lowest things that drift by, and at the lid its top stays 25 units under the label plates,
+        // so the net is always seen and always in the water.
+        Boundary(world, column, "Ground", new Vector2(0f, -365f), new Vector2(400f, 100f));
+        Boundary(world, column, "Ceiling", new Vector2(0f, 385f), new Vector2(400f, 100f));
 
         SceneObject o = world.CreateObject("Scoop", column);
         o.AddComponent(new Picture { Sprite = Folder + "scoop", Size = new Vector2(230f, 200f), RaycastTarget = false, PreserveAspect = true });
 
-        // A tap gives the scoop about 900 units a second upwards (200 × 1/50 s ÷ 0.0044 kg) against
-        // 1.2 × gravity, so it rises about a quarter of the screen and sinks back in a second and a
-        // half: two or three taps a second hold it anywhere, a single tap is a clear little hop.
-        // The water's drag keeps it from shooting off and makes it feel like it is under water.
-        o.AddComponent(new Rigidbody2D { Mass = 0.0044f, LinearDrag = 0.6f, FreezeRotation = true });
+        // A tap gives the scoop about 740 units a second upwards (200 × 1/50 s ÷ 0.0054 kg) against
+        // 1.22 × gravity (about 1200 units/s²) and a little water drag: one tap lifts it about 180
+        // units, a quarter of the open water, and it sinks back in about a second. So a child tapping
+        // once a second holds it where it is, and quicker tapping only when it has sunk a bit holds
+        // it at any height; tapping all the time keeps it at the lid, still in the water.
+        o.AddComponent(new Rigidbody2D { Mass = 0.0054f, LinearDrag = 0.6f, FreezeRotation = true });
         o.AddComponent(new BoxCollider2D { Size = new Vector2(190f, 170f) });
-        return o.AddComponent(new Scoop { defaultGravityMultiplier = 1.2f, upForce = 200f, Height = 200f });
+        return o.AddComponent(new Scoop { defaultGravityMultiplier = 1.22f, upForce = 200f, Height = 200f });
     }
 
     private static void Boundary(World world, SceneObject parent, string tag, Vector2 at, Vector2 size)
@@ -319,7 +344,9 @@ public static class MiniGame1Screen
     private static Prefab TimeBadge(string name, string sprite) =>
         new(name, root =>
         {
-            root.LocalPosition = new Vector2(600f, 330f);
+            // Under the clock plate (its lower edge is at 375): the badge rises about 90 units and,
+            // at 120 units tall, its top stays in the water.
+            root.LocalPosition = new Vector2(500f, 190f);
             root.AddComponent(new ParticleEffect
             {
                 Sprite = sprite,
@@ -340,6 +367,34 @@ public static class MiniGame1Screen
                 EndColor = Color.White.WithAlpha(0f),
             });
             root.AddComponent(new DestroyParticles());
+        });
+
+    /// <summary>
+    /// A fish the net touched darting up and away, fading as it goes; the game gives it the fish's
+    /// picture and pools it.
+    /// </summary>
+    private static Prefab ReleasedFish() =>
+        new("ReleasedFish", root =>
+        {
+            root.AddComponent(new ParticleEffect
+            {
+                Duration = 0.1f,
+                BurstCount = 1,
+                MaxParticles = 1,
+                LifetimeMin = 0.9f,
+                LifetimeMax = 0.9f,
+                SpeedMin = 520f,
+                SpeedMax = 520f,
+                Direction = 140f,
+                Spread = 0f,
+                SizeMin = ItemSize.X,
+                SizeMax = ItemSize.X,
+                EndSizeFactor = 0.8f,
+                Drag = 1.5f,
+                StartColor = Color.White,
+                EndColor = Color.White.WithAlpha(0f),
+            });
+            root.AddComponent(new ParticleCallbackForwarder());
         });
 
     /// <summary>The bubbles that burst out wherever something is caught or eaten; pooled by the game.</summary>

@@ -32,7 +32,7 @@ public sealed class MiniGame1FlowTests
         Assert.Equal(4, game.Sounds.Count(s => s.StartsWith("MiniGameCountDown@", StringComparison.Ordinal)));
         Assert.Single(game.Sounds, s => s.StartsWith("MiniGameCountDownFinish@", StringComparison.Ordinal));
         Assert.True(game.Manager.IsRunning);
-        Assert.Equal("59s", game.Manager.EndCountDownText!.Text);
+        Assert.Equal((game.Manager.ObjectiveCap - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "s", game.Manager.EndCountDownText!.Text);
 
         int score = PlayUntilTheEnd(game);
 
@@ -110,7 +110,7 @@ public sealed class MiniGame1FlowTests
     {
         MiniGameManager1 m = game.Manager;
         Scoop scoop = game.Scoop;
-        for (int frame = 0; frame < 70 * 60 && m.IsRunning; frame++)
+        for (int frame = 0; frame < 120 * 60 && m.IsRunning; frame++)
         {
             Obstacle? next = null;
             foreach (Obstacle o in m.ActiveObstacles)

@@ -12,10 +12,10 @@ namespace Tideflat.Tests.Support;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null)
+    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345)
     {
         EventHub.DiscardInstance();
-        Host = new HeadlessHost(start, deviceLanguage: deviceLanguage, files: files);
+        Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files);
         TideflatScene.Build(Host.World);
     }
 

@@ -125,6 +125,31 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void A_fish_the_net_touches_swims_free_with_its_own_picture_and_its_effect_goes_back_to_its_own_pool()
+    {
+        using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();
+        MiniGameManager1 m = game.Manager;
+        Obstacle fish = game.Place(trash: false, Ahead);
+        string picture = fish.SceneObject.GetComponent<Tideflat.Engine.Ui.Picture>()!.Sprite!;
+
+        m.OnObstacleTriggerEnter(new CollisionInfo(fish, game.ScoopCollider));
+
+        Tideflat.Engine.Particles.ParticleEffect swim = Assert.Single(m.ActiveReleasedFish);
+        Assert.Equal(picture, swim.Sprite);
+        Assert.Equal(Ahead, swim.SceneObject.Position);
+        game.Host.Step();
+        Assert.True(swim.Particles[0].Position.Y > Ahead.Y, "the fish swims up and out of the net");
+
+        // When it has gone it waits in its own pool, not among the bubble bursts; trash shows none.
+        game.Host.RunFor(1.5);
+        Assert.Empty(m.ActiveReleasedFish);
+        Assert.Equal([swim], m.InactiveReleasedFish);
+        Assert.DoesNotContain(swim, m.InactiveParticleSystems);
+        m.OnObstacleTriggerEnter(new CollisionInfo(game.Place(trash: true, Ahead), game.ScoopCollider));
+        Assert.Empty(m.ActiveReleasedFish);
+    }
+
+    [Fact]
     public void Bursts_go_back_to_their_pool_when_they_stop_and_all_at_once_when_the_panel_hides()
     {
         using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();

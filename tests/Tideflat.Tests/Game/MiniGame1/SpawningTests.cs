@@ -13,6 +13,9 @@ public sealed class SpawningTests
         using UnderWaterGame game = new UnderWaterGame().Open();
         MiniGameManager1 m = game.Manager;
         m.spawnMethode = SpawnMethode.Overlap;
+
+        // The rhythm with the component's own values (the scene brings fish in sooner).
+        (m.maxLastFish, m.minFishGap, m.fishChance, m.fishSpawnRange) = (20, 5, 1, 2);
         var kinds = new List<bool>();
 
         for (int i = 0; i < 400; i++)
@@ -123,6 +126,9 @@ public sealed class SpawningTests
         m.Objective = MiniGame1ObjectiveTypes.Endless;
         m.SpawnIntervallMinPerSecond = 3f;
         m.SpawnIntervallMaxPerSecond = 3f;
+
+        // Every spawn is placed: a spawn whose placement fails holds a copy that is never seen.
+        m.spawnMethode = SpawnMethode.Overlap;
         var mostOfKind = new Dictionary<TrashType, int>();
         var seen = new HashSet<Obstacle>();
 

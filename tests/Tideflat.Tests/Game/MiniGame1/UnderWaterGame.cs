@@ -18,9 +18,9 @@ internal sealed class UnderWaterGame : IDisposable
 {
     public const string PanelPath = "Canvas/MiniGame1Panel";
 
-    public UnderWaterGame(Tideflat.Engine.Services.IFileSystem? files = null)
+    public UnderWaterGame(Tideflat.Engine.Services.IFileSystem? files = null, int seed = 12345)
     {
-        Game = new GameHost(files: files);
+        Game = new GameHost(files: files, seed: seed);
         Host.Step();
         EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.PlaySound, p =>
         {
