@@ -21,6 +21,9 @@ public static class MiniGame1Screen
     public const string Folder = "pictures/minigame1/";
     public const string SwimmerFolder = Folder + "swimmers/";
 
+    /// <summary>The pieces caught in all games that each next level needs.</summary>
+    public static readonly int[] UnderWaterLevels = [20, 45, 80, 120, 165, 215, 270, 330, 395, 465, 540, 620, 705, 795, 890, 990];
+
     /// <summary>The swimmers a child can choose; the first is the seal, open from the start.</summary>
     public static readonly string[] Swimmers = ["Robbe", "Schweinswal", "Kegelrobbe"];
 
@@ -199,6 +202,13 @@ public static class MiniGame1Screen
         {
             levels.UIImage.Add(SwimmerFolder + Swimmers[i]);
         }
+
+        // A child catches 25 to 45 pieces a game here (a slow six-year-old about 27, a quick
+        // ten-year-old about 47). The first levels come within a game or two, the porpoise at level 3
+        // (80 pieces: the third game) and the grey seal at level 9 (395 pieces: three or four days
+        // of four games a day); after that a new level every few games, the steps growing slowly.
+        levels.trashPerLevelNeeded.AddRange(UnderWaterLevels);
+        levels.GameChange.AddRange([3, 9]);
 
         // The pause control sits under the selection screen (there is nothing to pause while choosing);
         // the way back stays on top, so a child can always leave.

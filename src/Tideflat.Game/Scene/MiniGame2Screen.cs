@@ -121,6 +121,13 @@ public static class MiniGame2Screen
             levels.UIImage.Add(ObjectFolder + BeachObjects[i]);
         }
 
+        // A child picks up 25 to 80 pieces a game on the beach (tapping every second and a half about
+        // 26, twice a second about 60). The first levels come within a game, the sandcastle at level 3
+        // (130 pieces: the third game) and the lighthouse at level 8 (640 pieces: about three days of
+        // four games a day); after that a new level every few games, the steps growing slowly.
+        levels.trashPerLevelNeeded.AddRange([35, 80, 130, 190, 260, 340, 430, 530, 640, 760, 890, 1030, 1180, 1340, 1510, 1690]);
+        levels.GameChange.AddRange([3, 8]);
+
         GameScreenParts.PauseButton(world, panel);
         SelectionScreen.Build(world, panel, MiniGame._2, intro, selection);
         Widgets.BackButton(world, panel, game.OnClickReturn);

@@ -9,8 +9,8 @@ public sealed class ContactTests
     private static readonly Vector2 Ahead = new(300f, 100f);
 
     [Theory]
-    [InlineData(true, 1, "49")]
-    [InlineData(false, 0, "50")]
+    [InlineData(true, 1, "19")]
+    [InlineData(false, 0, "20")]
     public void The_scoop_catches_anything_but_only_trash_scores_and_feeds_the_level(bool trash, int score, string stillNeeded)
     {
         using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();

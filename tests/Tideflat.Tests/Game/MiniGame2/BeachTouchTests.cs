@@ -99,7 +99,7 @@ public sealed class BeachTouchTests
 
         Assert.Equal(taken, m.CollectedTrash);
         Assert.Equal(taken.ToString(System.Globalization.CultureInfo.InvariantCulture), m.ScoreText!.Text);
-        Assert.Equal((50 - taken).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Levels.nextLevelTrashText!.Text);
+        Assert.Equal((game.Levels.trashPerLevelNeeded[0] - taken).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Levels.nextLevelTrashText!.Text);
         Assert.False(top.SceneObject.ActiveSelf);
         Assert.Equal(!all, bottom.SceneObject.ActiveSelf);
         Assert.Single(game.Sounds, s => s == "MiniGame2CollectTrash");
