@@ -24,6 +24,9 @@ public static class MiniGame1Screen
     /// <summary>The pieces caught in all games that each next level needs.</summary>
     public static readonly int[] UnderWaterLevels = [20, 45, 80, 120, 165, 215, 270, 330, 395, 465, 540, 620, 705, 795, 890, 990];
 
+    /// <summary>The levels at which the second and the third swimmer can be chosen.</summary>
+    public static readonly int[] UnderWaterUnlockLevels = [3, 9];
+
     /// <summary>The swimmers a child can choose; the first is the seal, open from the start.</summary>
     public static readonly string[] Swimmers = ["Robbe", "Schweinswal", "Kegelrobbe"];
 
@@ -208,7 +211,7 @@ public static class MiniGame1Screen
         // (80 pieces: the third game) and the grey seal at level 9 (395 pieces: three or four days
         // of four games a day); after that a new level every few games, the steps growing slowly.
         levels.trashPerLevelNeeded.AddRange(UnderWaterLevels);
-        levels.GameChange.AddRange([3, 9]);
+        levels.GameChange.AddRange(UnderWaterUnlockLevels);
 
         // The pause control sits under the selection screen (there is nothing to pause while choosing);
         // the way back stays on top, so a child can always leave.

@@ -167,6 +167,11 @@ public sealed class PlayFeelTests(ITestOutputHelper output)
         output.WriteLine(Figures("quick ten-year-old", quick));
         Assert.All(slow, g => Assert.True(g.Score >= 8 && g.Seconds >= 45, Figures("slow", slow)));
         Assert.All(quick, g => Assert.True(g.Score >= 30, Figures("quick", quick)));
+
+        // The first new swimmer: within four games of the slow child, two of the quick one.
+        int firstUnlock = MiniGame1Screen.UnderWaterLevels[MiniGame1Screen.UnderWaterUnlockLevels[0] - 1];
+        Assert.True(slow.Take(4).Sum(g => g.Score) >= firstUnlock, Figures("slow", slow));
+        Assert.True(quick.Take(2).Sum(g => g.Score) >= firstUnlock, Figures("quick", quick));
     }
 
     private static string Figures(string who, List<(int Score, double Seconds)> games) =>
