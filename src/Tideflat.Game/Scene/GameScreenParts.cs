@@ -3,22 +3,29 @@ using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.Progression;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
 
 /// <summary>
 /// What both games show the same way: the labels along the top (score, level, time), the big
-/// count-down and level banner, the intro card with its start control, and the pause control in the
-/// top-right corner opposite the way back.
+/// count-down and level banner, the intro card with its start control, the pause control in the
+/// top-right corner opposite the way back, and the dimmed look of a paused game.
 /// </summary>
 public static class GameScreenParts
 {
+    /// <summary>The round play button's size: the biggest target on the screen, and still leaves the swimmer and the net in view.</summary>
+    public const float ResumeSize = 340f;
+
+    private const string PauseWord = "LOC_UI_PAUSE";
+    private const string PlayWord = "LOC_UI_RESUME";
+
     /// <summary>The pictures of the labels, controls, cards and end-of-game screen the games share.</summary>
     public static readonly string[] Pictures =
     [
         "pictures/icons/trash_bag", "pictures/icons/clock", "pictures/icons/pause", "pictures/icons/play", "pictures/icons/back",
         "pictures/icons/lock", "pictures/icons/home", "pictures/icons/replay", "pictures/icons/trophy", "pictures/icons/yes",
-        "pictures/ui/card_glass", "pictures/ui/card_frame", Widgets.PanelPlate, Widgets.Field,
+        "pictures/ui/card_glass", "pictures/ui/card_frame", Widgets.PanelPlate, Widgets.Field, Widgets.RoundPlate,
     ];
 
     /// <summary>The labels a game writes to.</summary>
@@ -70,11 +77,46 @@ public static class GameScreenParts
         return intro;
     }
 
-    /// <summary>The pause control, in the top-right corner opposite the way back.</summary>
+    /// <summary>
+    /// The pause control in the top-right corner opposite the way back, and under it the look of a
+    /// game paused by hand: the whole game dimmed (labels too; only the two corner controls stay
+    /// bright) with a big round play button in the middle. The dim takes every tap, so a child who
+    /// taps the still scene does not kick the net or pick anything up by accident.
+    /// </summary>
     public static void PauseButton(World world, SceneObject panel)
     {
+        PausedOverlay overlay = BuildPausedOverlay(world, panel);
+
         var rect = new RectTransform().Place(new Vector2(1f, 1f), new Vector2(-150f, -110f), new Vector2(220f, 170f));
-        Widgets.Button(world, panel, "Pause", rect, Palette.Secondary, "icons/pause", "LOC_UI_PAUSE", 40f, () => GameManager.Instance?.TogglePause());
+        Button button = Widgets.Button(world, panel, "Pause", rect, Palette.Secondary, "icons/pause", PauseWord, 40f);
+        var pause = new Ui.PauseButton
+        {
+            ButtonComp = button,
+            PauseSprite = "pictures/icons/pause",
+            PlaySprite = "pictures/icons/play",
+            Icon = button.SceneObject.Find("Icon")?.GetComponent<Picture>(),
+            Label = button.SceneObject.Find("Label")?.GetComponent<UILocalizedTextController>(),
+            PauseKey = PauseWord,
+            PlayKey = PlayWord,
+        };
+        button.SceneObject.AddComponent(pause);
+        button.OnClick.AddListener(pause.OnClickPauseButton);
+        overlay.PauseControl = pause;
+    }
+
+    private static PausedOverlay BuildPausedOverlay(World world, SceneObject panel)
+    {
+        SceneObject holder = Widgets.Node(world, "PausedOverlay", panel, Widgets.Filling());
+        SceneObject layer = Widgets.Node(world, "Layer", holder, Widgets.Filling(), active: false);
+        var overlay = new PausedOverlay { Layer = layer };
+        holder.AddComponent(overlay);
+
+        // Light enough that the frozen scene is still seen, dark enough that it reads as "stopped".
+        Widgets.Image(world, layer, "Dim", null, Widgets.Filling(), Palette.Outline.WithAlpha(0.5f), raycast: true);
+
+        // A little below the middle: the count-down and the level banner have the middle and above.
+        Widgets.RoundButton(world, layer, "Resume", Widgets.At(0f, -40f, ResumeSize, ResumeSize), Palette.Primary, "icons/play", PlayWord, 48f, overlay.OnClickResume);
+        return overlay;
     }
 
     private static SceneObject Plate(World world, SceneObject parent, string name, RectTransform rect)

@@ -96,6 +96,25 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>
+    /// A big round button: the round plate tinted, its icon above its word, both kept inside the
+    /// circle (the word sits where the circle is still wide enough for it).
+    /// </summary>
+    public static Button RoundButton(World world, SceneObject parent, string name, RectTransform rect, Color plateColor, string icon, string labelKey, float fontSize, Action onClick)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        SceneObject o = Node(world, name, parent, rect);
+        Picture plate = o.AddComponent(new Picture { Sprite = RoundPlate, Color = plateColor, PreserveAspect = true });
+        Button button = o.AddComponent(new Button { TargetGraphic = plate });
+        o.AddComponent(new SelectableLook());
+        button.OnClick.AddListener(onClick);
+
+        float d = MathF.Min(rect.SizeDelta.X, rect.SizeDelta.Y);
+        Image(world, o, "Icon", "pictures/" + icon, At(0.03f * d, 0.12f * d, 0.5f * d, 0.5f * d));
+        Label(world, o, "Label", labelKey, At(0f, -0.25f * d, 0.62f * d, fontSize * 1.4f), fontSize, color: Palette.Text);
+        return button;
+    }
+
     /// <summary>An on/off switch: a coloured pill with the knob on the right and the word for "on", or a grey one with the knob on the left.</summary>
     public static Toggle Switch(World world, SceneObject parent, string name, RectTransform rect)
     {
