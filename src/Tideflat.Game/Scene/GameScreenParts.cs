@@ -63,17 +63,31 @@ public static class GameScreenParts
         return new Labels(scoreText, timeText, countDown);
     }
 
-    /// <summary>The card shown before a game: its title, a picture, how to play and the start control.</summary>
-    public static SceneObject BuildIntro(World world, SceneObject panel, string titleKey, string picture, string howToKey, Action start)
+    /// <summary>
+    /// Where the intro card stands unless a game says otherwise: right of the middle, because the left
+    /// of a game screen is where the child's own figures are (the swimmer at -890..-550 and its net at
+    /// -535..-305 under water), and the card that says "tap to push the net up" must not hide them.
+    /// </summary>
+    public const float IntroCentreX = 310f;
+
+    /// <summary>The intro card's size: the widest that still leaves the left of the screen free at <see cref="IntroCentreX"/>.</summary>
+    public static readonly Vector2 IntroSize = new(1170f, 640f);
+
+    /// <summary>
+    /// The card shown before a game: its title, a picture, how to play and the start control. The start
+    /// control is a wide bar, so that it also covers the middle of the screen when the card stands aside.
+    /// </summary>
+    public static SceneObject BuildIntro(World world, SceneObject panel, string titleKey, string picture, string howToKey, Action start, float centreX = IntroCentreX)
     {
         SceneObject intro = Widgets.Node(world, "IntroOverlay", panel, Widgets.Filling());
-        SceneObject sheet = Widgets.Node(world, "Sheet", intro, Widgets.At(0f, -20f, 1240f, 640f));
+        SceneObject sheet = Widgets.Node(world, "Sheet", intro, Widgets.At(centreX, -20f, IntroSize.X, IntroSize.Y));
         sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice });
-        Widgets.Label(world, sheet, "Title", titleKey, Widgets.At(0f, 225f, 1100f, 110f), 72f);
-        Widgets.Image(world, sheet, "Picture", picture, Widgets.At(-440f, 20f, 230f, 200f));
-        TextLabel howTo = Widgets.Label(world, sheet, "HowTo", howToKey, Widgets.At(110f, 30f, 760f, 260f), 46f, bold: false);
+        Widgets.Label(world, sheet, "Title", titleKey, Widgets.At(0f, 225f, 1050f, 110f), 72f);
+        Widgets.Image(world, sheet, "Picture", picture, Widgets.At(-420f, 20f, 230f, 200f));
+        TextLabel howTo = Widgets.Label(world, sheet, "HowTo", howToKey, Widgets.At(125f, 30f, 790f, 260f), 46f, bold: false);
         howTo.Alignment = TextAlignment.Left;
-        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -210f, 380f, 170f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+        howTo.MinimumShrink = 34f / 46f;
+        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -205f, 700f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
         return intro;
     }
 

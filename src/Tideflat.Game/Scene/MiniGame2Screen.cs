@@ -112,7 +112,9 @@ public static class MiniGame2Screen
         game.ScoreText = labels.Score;
         game.EndCountDownText = labels.Time;
         game.StartCountDownText = labels.CountDown;
-        SceneObject intro = GameScreenParts.BuildIntro(world, panel, "LOC_PANEL_MINIGAME2_TITLE", "pictures/trash/bottle", "LOC_MG2_HOWTO", game.StartGame);
+        // The beach has no figure on the left, but the chosen object stands at the lower right: the
+        // card moves a little left of the middle to keep it in view.
+        SceneObject intro = GameScreenParts.BuildIntro(world, panel, "LOC_PANEL_MINIGAME2_TITLE", "pictures/trash/bottle", "LOC_MG2_HOWTO", game.StartGame, centreX: -60f);
         game.IntroOverlay = intro;
 
         levels.unlockableObject.AddRange(objects);
@@ -159,9 +161,12 @@ public static class MiniGame2Screen
         waveArea.LocalPosition = SeaEdge;
         SceneObject area = world.CreateObject("SpawnBox", waveArea);
         PolygonCollider2D box = area.AddComponent(new PolygonCollider2D { IsTrigger = true });
+        // A piece's middle lands inside this outline; turned any way, its picture reaches up to 93 units
+        // beyond it. On the right the outline steps up over the chosen object (550..850 wide, its top at
+        // about -165): a piece lying on the beach chair would hide it and look as if it had landed on a roof.
         ReadOnlySpan<Vector2> outline =
         [
-            new(-880f, -20f), new(880f, -20f), new(880f, -300f), new(500f, -360f), new(0f, -330f), new(-500f, -370f), new(-880f, -300f),
+            new(-880f, -20f), new(880f, -20f), new(880f, -222f), new(455f, -222f), new(455f, -357f), new(0f, -330f), new(-500f, -370f), new(-880f, -300f),
         ];
         box.SetPoints(outline);
         return box;
