@@ -11,13 +11,16 @@ internal static class Program
     private const string SolutionFile = "Tideflat.sln";
 
     private const string Usage =
-        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME] [--list] [--analyse]\n" +
+        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME] [--list] [--analyse] [--loudness FILE]\n" +
         "  --out DIR    assets folder to write into (default: the repository's assets folder);\n" +
         "               pictures go to DIR/pictures/NAME.png, sounds to DIR/sounds/NAME.wav\n" +
         "  --only NAME  make just this picture or sound, or everything in a folder:\n" +
         "               ui/button_plate, icons, sounds/button_click, sounds, pictures\n" +
         "  --list       print the names and stop\n" +
-        "  --analyse    measure the written sounds (levels, DC, loop seams) instead of making them\n" +
+        "  --analyse    measure the written sounds instead of making them: true peak, loudness\n" +
+        "               (integrated and loudest moment, LUFS), share in 300 Hz-4 kHz, DC, loop seams\n" +
+        "  --loudness FILE  measure any WAV (a recording of the running game): its loudness and\n" +
+        "               how its short-term (3 s) loudness moves, every half second\n" +
         "  --help       print this text";
 
     private static int Main(string[] args)
@@ -26,6 +29,7 @@ internal static class Program
         string? only = null;
         bool list = false;
         bool analyse = false;
+        string? recording = null;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -43,6 +47,9 @@ internal static class Program
                 case "--analyse" or "--analyze":
                     analyse = true;
                     break;
+                case "--loudness" when i + 1 < args.Length:
+                    recording = args[++i];
+                    break;
                 case "--help" or "-h":
                     Console.WriteLine(Usage);
                     return 0;
@@ -51,6 +58,18 @@ internal static class Program
                     Console.Error.WriteLine(Usage);
                     return 2;
             }
+        }
+
+        if (recording is not null)
+        {
+            if (!File.Exists(recording))
+            {
+                Console.Error.WriteLine($"No such file: {recording}");
+                return 2;
+            }
+
+            Console.WriteLine(SoundCheck.Recording(recording));
+            return 0;
         }
 
         List<Picture> pictures = [.. PictureCatalog.All.Where(p => Selects(only, p.Name) || Selects(only, "pictures/" + p.Name))];
@@ -65,7 +84,7 @@ internal static class Program
 
             foreach (Sound sound in sounds)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sound.Name}  {sound.Kind.ToString().ToLowerInvariant()}{(sound.Loops ? ", loop" : "")}, peak {sound.PeakDecibels} dBFS"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sound.Name}  {sound.Kind.ToString().ToLowerInvariant()}{(sound.Loops ? ", loop" : "")}, {sound.Lufs} LUFS"));
             }
 
             return 0;

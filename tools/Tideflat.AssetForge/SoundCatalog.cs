@@ -6,25 +6,30 @@ namespace Tideflat.AssetForge;
 /// Every sound the forge makes. A new sound is a static <c>Sound</c> in a family under Sounds/,
 /// listed here once.
 /// </summary>
-/// <remarks>
-/// Levels: the music peaks just under −1 dBFS; effects sit about 6 dB lower so no answer startles
-/// over the music; the ambiences lie lower still, a bed rather than a sound.
-/// </remarks>
+/// <remarks>How loud each one is mastered is <see cref="Levels"/>: the balance is read there, not here.</remarks>
 internal static class SoundCatalog
 {
     public static IReadOnlyList<Sound> All { get; } =
     [
         UiSounds.ButtonClick,
         MenuMusic.Sound,
+        GameMusic.UnderWater,
+        GameMusic.Beach,
         Ambiences.UnderWater,
         Ambiences.Beach,
         CountdownSounds.Tick,
         CountdownSounds.Finish,
         SeaSounds.ScoopSwish,
+        SeaSounds.ScoopSwish2,
+        SeaSounds.ScoopSwish3,
         SeaSounds.SealEatsTrash,
         SeaSounds.SealEatsFish,
         SeaSounds.Bubbles,
         BeachSounds.CollectPop,
         BeachSounds.WaveWash,
+        BeachSounds.NotYet,
+        RewardSounds.LevelUp,
+        RewardSounds.Unlock,
+        RewardSounds.EndFanfare,
     ];
 }

@@ -45,6 +45,27 @@ internal static class SoundCheck
             $"{file,-22} {(double)x.Length / rate,6:0.000} {Loudness.Decibels(Loudness.TruePeak(x, loop)),8:0.00} {integrated,8:0.00} {momentary,8:0.00} {100 * speakers,9:0.0} {100 * bright,6:0.00} {Loudness.Decibels(Math.Abs(sum / x.Length)),7:0.0}  {edges}");
     }
 
+    /// <summary>
+    /// A recording, as OpenAL's wave writer makes of what the game played: its loudness as a whole, its
+    /// loudest moment, and its short-term loudness every half second, so a jump in level (from the
+    /// menu into a game) can be read off.
+    /// </summary>
+    public static string Recording(string path)
+    {
+        (int channels, int rate, double[][] data) = WavReader.Read(File.ReadAllBytes(path));
+        (double integrated, double momentary) = Loudness.Measure(data, loop: false, rate);
+        double[] timeline = Loudness.Timeline(data, rate, 3.0, 0.5);
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{Path.GetFileName(path)}: {channels} ch, {rate} Hz, {(double)data[0].Length / rate:0.00} s, integrated {integrated:0.0} LUFS, loudest moment {momentary:0.0} LUFS");
+        text.AppendLine().Append("short-term (3 s) loudness, window start in s: LUFS");
+        for (int j = 0; j < timeline.Length; j++)
+        {
+            text.AppendLine().Append(CultureInfo.InvariantCulture, $"{j * 0.5,6:0.0}: {timeline[j],6:0.0}");
+        }
+
+        return text.ToString();
+    }
+
     private static string Edges(double[][] data)
     {
         double first = 0;

@@ -10,9 +10,6 @@ internal static class SoundForge
 
     private const double FadeOutSeconds = 0.012;
 
-    /// <summary>The music's limiter starts this far under the loudest point: it only rounds off the rare peak.</summary>
-    private const double MusicHeadroomDecibels = -2.0;
-
     /// <summary>Renders one sound and writes it; returns the number of bytes and the length in seconds.</summary>
     public static (long Bytes, double Seconds) Render(Sound sound, string path)
     {
@@ -33,13 +30,6 @@ internal static class SoundForge
         }
 
         Mastering.Centre(x, loop);
-
-        if (sound.Kind == SoundKind.Music)
-        {
-            x = Mastering.Normalise(x, 0, loop);
-            x = Mastering.LimitLoop(x, Calc.FromDecibels(MusicHeadroomDecibels));
-        }
-
-        return Mastering.Normalise(x, sound.PeakDecibels, loop);
+        return Mastering.ToLoudness(x, sound.Lufs, Levels.PeakCeiling, loop);
     }
 }

@@ -3,72 +3,102 @@ using Tideflat.AssetForge.Synth;
 namespace Tideflat.AssetForge.Sounds;
 
 /// <summary>
-/// The beds under the two mini games, twenty seconds each and looped. They are made as circles:
-/// the noise is filtered as it will be heard round and round, every slow swell repeats a whole
-/// number of times in the loop, and events near the end ring on into the start.
+/// The beds under the two mini games, looped. They are made as circles: the noise is filtered as it
+/// will be heard round and round, every slow swell repeats a whole number of times in the loop, and
+/// events near the end ring on into the start.
 /// </summary>
 internal static class Ambiences
 {
-    private const double Seconds = 20.0;
+    private const double UnderWaterSeconds = 20.0;
 
-    public static Sound UnderWater { get; } = new("sounds/ambient_underwater", SoundKind.Ambience, -11.5, RenderUnderWater);
+    /// <summary>The beach game sends a wave every four and a half seconds; the sea behind it breathes with them.</summary>
+    private const double SwellSeconds = 4.5;
 
-    public static Sound Beach { get; } = new("sounds/ambient_beach", SoundKind.Ambience, -10.5, RenderBeach);
+    private const int SwellsPerLoop = 6;
 
-    /// <summary>A soft low rumble that breathes slowly, now and then a few bubbles, everything muffled by the water.</summary>
+    public static Sound UnderWater { get; } = new("sounds/ambient_underwater", SoundKind.Ambience, Levels.Ambience, RenderUnderWater);
+
+    public static Sound Beach { get; } = new("sounds/ambient_beach", SoundKind.Ambience, Levels.Ambience, RenderBeach);
+
+    /// <summary>
+    /// Being under water: a soft low hush that breathes slowly, water swirling past (noise through a
+    /// band that wanders between 350 Hz and 1 kHz, so small speakers carry it), and bubbles rising
+    /// everywhere, singly and in little strings, near and far. Everything a little muffled and in a
+    /// big, soft room.
+    /// </summary>
     private static double[] RenderUnderWater()
     {
-        var track = new Track(Seconds, circular: true);
+        var track = new Track(UnderWaterSeconds, circular: true);
         int n = track.Length;
         var noise = new Noise(0x756E646572UL);
 
         double[] rumble = Loop.Steady(noise.WhiteBuffer(n), x => Filter.Low(Filter.Low(x, 140, 0.6), 180, 0.6));
-        double[] murmur = Loop.Steady(noise.WhiteBuffer(n), x => Filter.Band(x, 420, 0.5));
+        double[] swirl = Loop.Steady(noise.WhiteBuffer(n), SwirlFilter);
+        double[] eddy = Loop.Steady(noise.WhiteBuffer(n), x => Filter.Band(x, 1500, 0.9));
         for (int i = 0; i < n; i++)
         {
             // Two and five swells a loop: slow enough to feel like breathing, never in step.
             double swell = 0.72 + (0.2 * Calc.Sin(Calc.Tau * Loop.Phase(i, n, 2))) + (0.08 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 5)) + 1.3));
-            double drift = 0.6 + (0.4 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 3)) + 0.4));
-            track.Samples[i] = (6.0 * rumble[i] * swell) + (0.05 * murmur[i] * drift);
+            double drift = 0.55 + (0.45 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 3)) + 0.4));
+            double flicker = 0.5 + (0.5 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 7)) + 2.1));
+            track.Samples[i] = (1.6 * rumble[i] * swell) + (0.55 * swirl[i] * drift) + (0.05 * eddy[i] * flicker * drift);
         }
 
-        // Bubbles: a single one here, a little string of them there, spread over the loop.
-        var bubbles = new Track(Seconds, circular: true);
-        double[] starts = [1.3, 4.6, 7.9, 10.8, 13.9, 17.4, 19.6];
-        int[] sizes = [1, 4, 2, 1, 5, 2, 1];
-        for (int e = 0; e < starts.Length; e++)
+        // Bubbles: a single one here, a little string of them there, all over the loop; the far ones
+        // lower and softer, the near ones brighter.
+        var bubbles = new Track(UnderWaterSeconds, circular: true);
+        for (double at = 0.2; at < UnderWaterSeconds; at += noise.Range(0.35, 1.1))
         {
-            double at = starts[e];
-            for (int k = 0; k < sizes[e]; k++)
+            int size = noise.Next() < 0.3 ? 3 + (int)(noise.Next() * 4) : 1;
+            double near = noise.Range(0.35, 1.0);
+            double t = at;
+            for (int k = 0; k < size; k++)
             {
-                double hz = noise.Range(280, 650) * (1 + (0.12 * k));
-                double length = noise.Range(0.08, 0.16);
-                bubbles.Add(at, Voices.Bubble(hz, noise.Range(0.5, 1.0), length, noise.Range(0.3, 0.7)));
-                at += noise.Range(0.06, 0.16);
+                double hz = noise.Range(420, 900) * (1 + (0.6 * near)) * (1 + (0.1 * k));
+                double length = noise.Range(0.06, 0.14);
+                bubbles.Add(t, Voices.Bubble(hz, near * noise.Range(0.6, 1.0), length, noise.Range(0.4, 0.9)));
+                t += noise.Range(0.05, 0.13);
             }
         }
 
-        track.Mix(bubbles.Samples, 0.3);
-        double[] muffled = Loop.Steady(track.Samples, x => Filter.Low(x, 1300, 0.6));
-        return Loop.Steady(muffled, x => Reverb.Add(x, 0.35, size: 0.84, damping: 0.7));
+        track.Mix(bubbles.Samples, 0.22);
+        double[] muffled = Loop.Steady(track.Samples, x => Filter.Low(x, 3200, 0.6));
+        return Loop.Steady(muffled, x => Reverb.Add(x, 0.45, size: 0.86, damping: 0.65));
+    }
+
+    /// <summary>Water swirling by: a band that wanders slowly between low and middle, two and three times a loop.</summary>
+    private static double[] SwirlFilter(double[] x)
+    {
+        // Loop.Steady hands the loop over three times; the wandering repeats with each copy.
+        int n = x.Length / 3;
+        var band = default(Svf);
+        var y = new double[x.Length];
+        for (int i = 0; i < x.Length; i++)
+        {
+            double cutoff = 620 + (240 * Calc.Sin(Calc.Tau * Loop.Phase(i, n, 2))) + (120 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 3)) + 1.1));
+            y[i] = band.Band(x[i], cutoff, 1.4);
+        }
+
+        return y;
     }
 
     /// <summary>
-    /// Slow waves breaking and running up the sand, a soft wind, and a gull or two far off. Three
-    /// slow waves a loop, each a little different, with a quiet wash of distant surf underneath.
+    /// Waves breaking far off and running up the sand, one every four and a half seconds like the
+    /// game's own, each a little different, with a quiet wash of distant surf that swells with them,
+    /// a soft wind, and a gull or two.
     /// </summary>
     private static double[] RenderBeach()
     {
-        var track = new Track(Seconds, circular: true);
+        var track = new Track(SwellSeconds * SwellsPerLoop, circular: true);
         int n = track.Length;
         var noise = new Noise(0x6265616368UL);
 
-        double[] waveStarts = [0.3, 6.9, 13.3];
-        double[] waveLengths = [6.4, 6.0, 6.9];
-        double[] waveSizes = [1.0, 0.8, 0.9];
-        for (int w = 0; w < waveStarts.Length; w++)
+        double[] sizes = [1.0, 0.8, 0.9, 0.75, 0.95, 0.85];
+        for (int w = 0; w < SwellsPerLoop; w++)
         {
-            track.Add(waveStarts[w], Wave(noise, waveLengths[w], waveSizes[w]));
+            // Each breaks at the same point of its swell; only its size and length change a little.
+            double length = SwellSeconds + noise.Range(0.4, 0.9);
+            track.Add((w * SwellSeconds) + noise.Range(0, 0.12), Wave(noise, length, sizes[w]));
         }
 
         double[] distant = Loop.Steady(noise.WhiteBuffer(n), x => Filter.Low(Filter.Low(x, 380, 0.6), 500, 0.6));
@@ -76,14 +106,15 @@ internal static class Ambiences
         double[] wind = Loop.Steady(windNoise, WindFilter);
         for (int i = 0; i < n; i++)
         {
+            double surf = 0.75 + (0.25 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, SwellsPerLoop)) - 0.6));
             double gust = 0.55 + (0.3 * Calc.Sin(Calc.Tau * Loop.Phase(i, n, 1))) + (0.15 * Calc.Sin((Calc.Tau * Loop.Phase(i, n, 3)) + 2.0));
-            track.Samples[i] += (0.35 * distant[i]) + (0.15 * wind[i] * gust);
+            track.Samples[i] += (0.35 * distant[i] * surf) + (0.15 * wind[i] * gust);
         }
 
-        var gulls = new Track(Seconds, circular: true);
+        var gulls = new Track(track.Length, circular: true);
         gulls.Add(6.2, Gull(1.0, 1.0));
         gulls.Add(6.62, Gull(0.93, 0.8));
-        gulls.Add(14.4, Gull(1.06, 0.7));
+        gulls.Add(19.4, Gull(1.06, 0.7));
         double[] farGulls = Loop.Steady(gulls.Samples, x => Reverb.Add(Filter.Low(x, 2600, 0.6), 0.9, size: 0.82, damping: 0.6));
         track.Mix(farGulls, 0.1);
 

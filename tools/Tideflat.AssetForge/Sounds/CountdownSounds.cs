@@ -8,9 +8,9 @@ namespace Tideflat.AssetForge.Sounds;
 /// </summary>
 internal static class CountdownSounds
 {
-    public static Sound Tick { get; } = new("sounds/countdown_tick", SoundKind.Effect, -7.0, RenderTick);
+    public static Sound Tick { get; } = new("sounds/countdown_tick", SoundKind.Effect, Levels.Cue, RenderTick);
 
-    public static Sound Finish { get; } = new("sounds/countdown_finish", SoundKind.Effect, -7.0, RenderFinish);
+    public static Sound Finish { get; } = new("sounds/countdown_finish", SoundKind.Effect, Levels.Cue + 1, RenderFinish);
 
     /// <summary>A bright, short tock: a hard-mallet marimba G5 with a wood block an octave up.</summary>
     private static double[] RenderTick()

@@ -4,66 +4,80 @@ namespace Tideflat.AssetForge.Sounds;
 
 /// <summary>
 /// Mini game 1, under water: the scoop, the seal's two kinds of meal, and bubbles. A wrong catch
-/// (the seal swallowing trash) is a funny, sorry gulp, never an alarm.
+/// (the seal swallowing trash) is a funny, sorry "uh-oh", never an alarm.
 /// </summary>
 internal static class SeaSounds
 {
-    public static Sound ScoopSwish { get; } = new("sounds/scoop_swish", SoundKind.Effect, -8.0, RenderScoopSwish);
+    /// <summary>
+    /// The scoop is kicked on every tap, as fast as a child can tap; its channel plays these three in
+    /// turn, so quick taps sound like water moving rather than one hiss restarting.
+    /// </summary>
+    public static Sound ScoopSwish { get; } = new("sounds/scoop_swish", SoundKind.Effect, Levels.Repeated, () => RenderScoopSwish(0x73776973UL, 1250, 0.24, 420));
 
-    public static Sound SealEatsTrash { get; } = new("sounds/seal_eats_trash", SoundKind.Effect, -7.0, RenderSealEatsTrash);
+    public static Sound ScoopSwish2 { get; } = new("sounds/scoop_swish_2", SoundKind.Effect, Levels.Repeated, () => RenderScoopSwish(0x7377697332UL, 1050, 0.22, 380));
 
-    public static Sound SealEatsFish { get; } = new("sounds/seal_eats_fish", SoundKind.Effect, -7.0, RenderSealEatsFish);
+    public static Sound ScoopSwish3 { get; } = new("sounds/scoop_swish_3", SoundKind.Effect, Levels.Repeated, () => RenderScoopSwish(0x7377697333UL, 1450, 0.26, 460));
 
-    public static Sound Bubbles { get; } = new("sounds/bubbles", SoundKind.Effect, -7.5, RenderBubbles);
+    public static Sound SealEatsTrash { get; } = new("sounds/seal_eats_trash", SoundKind.Effect, Levels.Mistake, RenderSealEatsTrash);
 
-    /// <summary>An airy whoosh: soft noise through a band that sweeps up as the scoop moves and falls away behind it.</summary>
-    private static double[] RenderScoopSwish()
+    public static Sound SealEatsFish { get; } = new("sounds/seal_eats_fish", SoundKind.Effect, Levels.Cue, RenderSealEatsFish);
+
+    public static Sound Bubbles { get; } = new("sounds/bubbles", SoundKind.Effect, Levels.RewardPlayedAtEightTenths, RenderBubbles);
+
+    /// <summary>
+    /// A soft, watery whoosh: noise through a band that sweeps up as the scoop moves and falls away
+    /// behind it, kept under 2.5 kHz so it never turns to hiss, with the round "blub" of the water it
+    /// pushes. <paramref name="topHz"/> is how high the band sweeps, <paramref name="blubHz"/> the pitch of the push.
+    /// </summary>
+    private static double[] RenderScoopSwish(ulong seed, double topHz, double seconds, double blubHz)
     {
-        const double seconds = 0.32;
-        var noise = new Noise(0x73776973UL);
+        var noise = new Noise(seed);
         var band = default(Svf);
-        var air = default(Svf);
-        var body = default(Svf);
-        var sweep = new Curve((0, 380), (0.13, 2100), (0.32, 800));
-        var loudness = new Curve((0, 0), (0.11, 1), (0.32, 0));
+        var soft = default(Svf);
+        var softer = default(Svf);
+        var sweep = new Curve((0, 320), (seconds * 0.4, topHz), (seconds, 480));
+        var loudness = new Curve((0, 0), (seconds * 0.35, 1), (seconds, 0));
         int length = Audio.Samples(seconds);
         var output = new double[length];
         for (int i = 0; i < length; i++)
         {
             double t = (double)i / Audio.Rate;
-            double x = noise.White();
-            double cutoff = sweep.At(t);
-            double swish = band.Band(x, cutoff, 0.9) + (0.35 * air.Band(x, cutoff * 2, 0.7));
-            output[i] = body.Low(swish, 5000) * loudness.At(t);
+            double swish = band.Band(noise.White(), sweep.At(t), 0.8);
+            output[i] = softer.Low(soft.Low(swish, 2500), 2500) * loudness.At(t);
+        }
+
+        var blubPitch = new Curve((0, blubHz * 0.8), (seconds * 0.5, blubHz), (seconds, blubHz * 0.9));
+        double[] blub = Voices.Glide(
+            seconds,
+            blubPitch.At,
+            t => Calc.SmoothStep(t / 0.03) * Calc.Exp(-9 * t),
+            1, 0.2);
+        for (int i = 0; i < length; i++)
+        {
+            output[i] += 0.05 * blub[i];
         }
 
         return output;
     }
 
     /// <summary>
-    /// "Blurp": a little gulp up, then a low voice sliding down with a flutter in it, the mouth
-    /// closing as it goes — the sound of a seal thinking "that was not a fish".
+    /// "Uh-oh": a little slide whistle that steps down and slides lower, with a slow wobble in the
+    /// "oh", and a small hiccup of a bubble after it — the seal thinking "that was not a fish". A
+    /// flute-like voice with only two quiet overtones, so it stays round and never buzzes.
     /// </summary>
     private static double[] RenderSealEatsTrash()
     {
-        const double seconds = 0.52;
-        var pitch = new Curve((0, 210), (0.05, 330), (0.12, 300), (0.44, 92), (0.52, 85));
-        var loudness = new Curve((0, 0), (0.02, 0.8), (0.05, 0.5), (0.09, 1), (0.34, 0.8), (0.5, 0));
-        double[] voice = Voices.Glide(
-            seconds,
-            t => pitch.At(t) * (1 + (0.025 * Calc.Sin(Calc.Tau * 21 * t))),
-            t => loudness.At(t) * (t < 0.1 ? 1 : 0.62 + (0.38 * Calc.Cos(Calc.Tau * 23 * (t - 0.1)))),
-            1, 0.55, 0.35, 0.2, 0.12, 0.06);
-
-        // The mouth: open for the "ur", closing on the "p".
-        var mouth = new Curve((0, 900), (0.1, 1500), (0.4, 500), (0.52, 300));
-        var svf = default(Svf);
-        for (int i = 0; i < voice.Length; i++)
-        {
-            voice[i] = svf.Low(voice[i], mouth.At((double)i / Audio.Rate), 1.4);
-        }
-
-        return voice;
+        const double seconds = 0.62;
+        var pitch = new Curve((0, 500), (0.05, 560), (0.15, 540), (0.2, 440), (0.27, 410), (0.48, 330), (0.52, 320));
+        var loudness = new Curve((0, 0), (0.025, 0.8), (0.14, 0.7), (0.18, 0.25), (0.22, 0.95), (0.4, 0.75), (0.52, 0));
+        var track = new Track(seconds, circular: false);
+        track.Add(0, Voices.Glide(
+            0.52,
+            t => pitch.At(t) * (1 + (t > 0.22 ? 0.02 * Calc.Sin(Calc.Tau * 5.5 * (t - 0.22)) : 0)),
+            loudness.At,
+            1, 0.25, 0.08));
+        track.Add(0.5, Voices.Bubble(720, 0.45, 0.09, 0.7));
+        return Filter.Low(track.Samples, 3000);
     }
 
     /// <summary>"Nom", then a little bloop going up: a happy seal.</summary>

@@ -9,7 +9,7 @@ internal static class UiSounds
     /// Every tap: a muted marimba note under a touch of wood block, gone in under a tenth of a
     /// second. It plays on every press, so it is the softest effect of all and a little under the rest.
     /// </summary>
-    public static Sound ButtonClick { get; } = new("sounds/button_click", SoundKind.Effect, -8.0, RenderButtonClick);
+    public static Sound ButtonClick { get; } = new("sounds/button_click", SoundKind.Effect, Levels.Click, RenderButtonClick);
 
     private static double[] RenderButtonClick()
     {

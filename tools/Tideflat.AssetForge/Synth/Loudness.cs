@@ -135,20 +135,26 @@ internal static class Loudness
     public static double Integrated(double[] x, bool loop, int rate = Audio.Rate) => Measure(x, loop, rate).Integrated;
 
     /// <summary>Integrated loudness and the highest momentary (400 ms) loudness, both in LUFS.</summary>
-    public static (double Integrated, double MaxMomentary) Measure(double[] x, bool loop, int rate = Audio.Rate)
+    public static (double Integrated, double MaxMomentary) Measure(double[] x, bool loop, int rate = Audio.Rate) => Measure([x], loop, rate);
+
+    /// <summary>
+    /// The same for a recording of several channels (left and right of what the game played): each
+    /// channel is weighted alone and their powers add, every channel counting once, as the standard
+    /// does for the front pair.
+    /// </summary>
+    public static (double Integrated, double MaxMomentary) Measure(double[][] channels, bool loop, int rate)
     {
-        ArgumentNullException.ThrowIfNull(x);
-        if (x.Length == 0)
+        double[] energy = RunningEnergy(channels, loop, rate);
+        int n = energy.Length - 1;
+        if (n == 0)
         {
             return (double.NegativeInfinity, double.NegativeInfinity);
         }
 
-        double[] power = Prefix(Biquad.Run(x, KWeighting(rate), loop));
-        int n = x.Length;
         int block = Audio.Samples(BlockSeconds, rate);
         if (n <= block)
         {
-            double whole = Lufs(power[n] / n);
+            double whole = Lufs(energy[n] / n);
             return (whole > AbsoluteGate ? whole : double.NegativeInfinity, whole);
         }
 
@@ -157,7 +163,7 @@ internal static class Loudness
         var blocks = new double[count];
         for (int j = 0; j < count; j++)
         {
-            blocks[j] = Window(power, j * step, block) / block;
+            blocks[j] = Window(energy, j * step, block) / block;
         }
 
         double max = double.NegativeInfinity;
@@ -165,10 +171,31 @@ internal static class Loudness
         int last = loop ? n - 1 : n - block;
         for (int start = 0; start <= last; start += momentaryStep)
         {
-            max = Math.Max(max, Lufs(Window(power, start, block) / block));
+            max = Math.Max(max, Lufs(Window(energy, start, block) / block));
         }
 
         return (Gate(blocks), max);
+    }
+
+    /// <summary>
+    /// Loudness (LUFS) of windows of <paramref name="windowSeconds"/> (3 s is the standard's short-term
+    /// loudness) every <paramref name="stepSeconds"/>, the first one starting at the beginning: how the
+    /// level of a recording moves, as from the menu into a game.
+    /// </summary>
+    public static double[] Timeline(double[][] channels, int rate, double windowSeconds, double stepSeconds)
+    {
+        double[] energy = RunningEnergy(channels, loop: false, rate);
+        int n = energy.Length - 1;
+        int window = Audio.Samples(windowSeconds, rate);
+        int step = Math.Max(1, Audio.Samples(stepSeconds, rate));
+        int count = n < window ? 0 : ((n - window) / step) + 1;
+        var levels = new double[count];
+        for (int j = 0; j < count; j++)
+        {
+            levels[j] = Lufs(Window(energy, j * step, window) / window);
+        }
+
+        return levels;
     }
 
     /// <summary>Share (0 to 1) of a sound's energy between two frequencies, through fourth-order Butterworth edges.</summary>
@@ -267,13 +294,29 @@ internal static class Loudness
         return Lufs(sum / kept);
     }
 
-    /// <summary>Running sums of squares: the energy of any stretch is one subtraction.</summary>
-    private static double[] Prefix(double[] x)
+    /// <summary>
+    /// Running sums of the K-weighted power of all channels together: the energy of any stretch is
+    /// one subtraction.
+    /// </summary>
+    private static double[] RunningEnergy(double[][] channels, bool loop, int rate)
     {
-        var sums = new double[x.Length + 1];
-        for (int i = 0; i < x.Length; i++)
+        ArgumentNullException.ThrowIfNull(channels);
+        int n = channels.Length == 0 ? 0 : channels[0].Length;
+        var sums = new double[n + 1];
+        Biquad[] weighting = KWeighting(rate);
+        var power = new double[n];
+        foreach (double[] channel in channels)
         {
-            sums[i + 1] = sums[i] + (x[i] * x[i]);
+            double[] weighted = Biquad.Run(channel, weighting, loop);
+            for (int i = 0; i < n; i++)
+            {
+                power[i] += weighted[i] * weighted[i];
+            }
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            sums[i + 1] = sums[i] + power[i];
         }
 
         return sums;

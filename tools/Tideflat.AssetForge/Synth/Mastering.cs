@@ -61,6 +61,35 @@ internal static class Mastering
     /// <summary>Limits a loop as it will be heard, over and over.</summary>
     public static double[] LimitLoop(double[] x, double threshold) => Loop.Steady(x, y => Limit(y, threshold));
 
+    /// <summary>
+    /// Sets a sound to an integrated loudness with its true peak at or under a ceiling. Where the
+    /// wanted loudness would push a peak over, the limiter rounds that peak off and the level is set
+    /// again, a few times over; a sound too peaky for that stays a little under its loudness rather
+    /// than ever passing the ceiling.
+    /// </summary>
+    public static double[] ToLoudness(double[] x, double lufs, double ceilingDecibels, bool loop)
+    {
+        // The limiter watches samples; the points between them may rise a little higher.
+        double threshold = Calc.FromDecibels(ceilingDecibels - 0.5);
+        double ceiling = Calc.FromDecibels(ceilingDecibels);
+        double[] y = x;
+        for (int round = 0; round < 8; round++)
+        {
+            y = Scale(y, lufs - Loudness.Integrated(y, loop));
+            if (Loudness.TruePeak(y, loop) <= ceiling)
+            {
+                return y;
+            }
+
+            // Riding the gain of a short, lopsided sound leaves a trace of offset; it is lifted out again.
+            y = loop ? LimitLoop(y, threshold) : Limit(y, threshold);
+            Centre(y, loop);
+        }
+
+        y = Scale(y, lufs - Loudness.Integrated(y, loop));
+        return Loudness.TruePeak(y, loop) <= ceiling ? y : Normalise(y, ceilingDecibels, loop);
+    }
+
     /// <summary>Scales the sound so its true peak sits exactly at the given level.</summary>
     public static double[] Normalise(double[] x, double peakDecibels, bool loop)
     {
@@ -70,6 +99,23 @@ internal static class Mastering
         for (int i = 0; i < x.Length; i++)
         {
             output[i] = x[i] * scale;
+        }
+
+        return output;
+    }
+
+    private static double[] Scale(double[] x, double decibels)
+    {
+        if (!double.IsFinite(decibels))
+        {
+            throw new InvalidOperationException("A silent sound has no loudness to set.");
+        }
+
+        double gain = Calc.FromDecibels(decibels);
+        var output = new double[x.Length];
+        for (int i = 0; i < x.Length; i++)
+        {
+            output[i] = x[i] * gain;
         }
 
         return output;
