@@ -4,7 +4,8 @@ namespace Tideflat.Engine.Audio;
 
 /// <summary>
 /// Plays one clip at a time into a mixer group. Its loudness is its volume times the group's gain;
-/// when the mixer's levels move, a playing sound follows within the frame.
+/// when the mixer's levels move, a playing sound follows within the frame. A looping clip can rise
+/// from silence when it starts, and a clip with takes plays them in turn.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -13,6 +14,8 @@ public sealed class AudioSource : Component
     private float appliedVolume = -1f;
     private float volumeSetting = -1f;
     private float appliedPitch = float.NaN;
+    private float fadeProgress = 1f;
+    private int takeTurn;
 
     public AudioClip? Clip { get; set; }
 
@@ -26,9 +29,18 @@ public sealed class AudioSource : Component
 
     public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
+    /// <summary>
+    /// Seconds over which a looping clip rises from silence when it starts (0: at once). Music that
+    /// comes in mid-screen should arrive, not jump in; real time, so it rises in a paused game too.
+    /// </summary>
+    public float LoopFadeInSeconds { get; set; }
+
+    /// <summary>True while a looping clip is still rising to its level.</summary>
+    public bool IsFadingIn => fadeProgress < 1f && IsPlaying;
+
     public bool IsPlaying => voice?.IsPlaying == true;
 
-    /// <summary>The loudness as it reaches the output: volume times the mixer group's gain.</summary>
+    /// <summary>The loudness as it reaches the output once any fade-in is done: volume times the mixer group's gain.</summary>
     public float EffectiveVolume => Math.Clamp(Volume, 0f, 1f) * (OutputAudioMixerGroup?.Gain ?? 1f);
 
     /// <summary>Plays <see cref="Clip"/> from its beginning (nothing without a clip).</summary>
@@ -40,11 +52,12 @@ public sealed class AudioSource : Component
         }
 
         voice ??= Services.Audio.CreateVoice();
-        appliedVolume = EffectiveVolume;
+        fadeProgress = Loop && LoopFadeInSeconds > 0f ? 0f : 1f;
+        appliedVolume = EffectiveVolume * FadeGain();
         volumeSetting = Volume;
         appliedPitch = Pitch;
         mixerVersion = OutputAudioMixerGroup?.Mixer.Version ?? 0;
-        voice.Play(Clip, Loop, appliedVolume, appliedPitch);
+        voice.Play(NextTake(Clip), Loop, appliedVolume, appliedPitch);
     }
 
     public void Stop() => voice?.Stop();
@@ -56,12 +69,18 @@ public sealed class AudioSource : Component
             return;
         }
 
+        bool fading = fadeProgress < 1f;
+        if (fading)
+        {
+            fadeProgress = Math.Min(1f, fadeProgress + (Time.UnscaledDeltaTime / LoopFadeInSeconds));
+        }
+
         int version = OutputAudioMixerGroup?.Mixer.Version ?? 0;
-        if (version != mixerVersion || Volume != volumeSetting)
+        if (fading || version != mixerVersion || Volume != volumeSetting)
         {
             mixerVersion = version;
             volumeSetting = Volume;
-            float volume = EffectiveVolume;
+            float volume = EffectiveVolume * FadeGain();
             if (volume != appliedVolume)
             {
                 appliedVolume = volume;
@@ -82,5 +101,22 @@ public sealed class AudioSource : Component
     {
         voice?.Dispose();
         voice = null;
+    }
+
+    /// <summary>The fade's gain: an S-curve, so the rise has no corner at either end.</summary>
+    private float FadeGain() => fadeProgress >= 1f ? 1f : fadeProgress * fadeProgress * (3f - (2f * fadeProgress));
+
+    /// <summary>The clip itself, then each of its takes, one per start.</summary>
+    private AudioClip NextTake(AudioClip clip)
+    {
+        int takes = clip.Takes.Count;
+        if (takes == 0)
+        {
+            return clip;
+        }
+
+        int turn = takeTurn % (takes + 1);
+        takeTurn = turn + 1;
+        return turn == 0 ? clip : clip.Takes[turn - 1];
     }
 }

@@ -28,6 +28,9 @@ public sealed class AudioManager : Component
     public Dictionary<AudioSource, Queue<PlayAudioCommand>> AudioQueues = [];
     public List<AudioSource> StoredKeysToDelete = [];
 
+    /// <summary>Seconds over which a loop (music, a bed of water) rises from silence when a channel starts it.</summary>
+    public float LoopFadeInSeconds;
+
     private readonly HashSet<Button> clickingButtons = [];
     private readonly List<Button> buttonScratch = [];
 
@@ -37,7 +40,7 @@ public sealed class AudioManager : Component
         MixerGroups = MainMixer is null ? [] : [.. MainMixer.Groups];
         foreach (AudioSourceType channel in Enum.GetValues<AudioSourceType>())
         {
-            Audiosources[channel] = SceneObject.AddComponent(new AudioSource());
+            Audiosources[channel] = SceneObject.AddComponent(new AudioSource { LoopFadeInSeconds = LoopFadeInSeconds });
         }
 
         // Groups are matched by name; a group with any other name is left alone.

@@ -1,6 +1,7 @@
 using Tideflat.Engine.Audio;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
 
@@ -13,6 +14,12 @@ namespace Tideflat.Game.Scene;
 /// </summary>
 public static class AudioSetup
 {
+    /// <summary>
+    /// Music and the beds of water rise over this long when they start (at start-up, entering a game,
+    /// coming back to the menu): long enough to arrive rather than jump in, short enough not to be missed.
+    /// </summary>
+    public const float LoopFadeInSeconds = 0.6f;
+
     public static AudioMixer BuildMixer()
     {
         var mixer = new AudioMixer("MainMixer");
@@ -33,7 +40,8 @@ public static class AudioSetup
         table.Add(Sound.MainMenuBGMusic, Clip("menu_music"));
         table.Add(Sound.AmbientMiniGame1, Clip("ambient_underwater"));
         table.Add(Sound.MiniGameCountDown, Clip("countdown_tick"));
-        table.Add(Sound.MiniGame1Scoop, Clip("scoop_swish"));
+        // The scoop is kicked on every tap: three takes in turn, so quick taps never become one hiss.
+        table.Add(Sound.MiniGame1Scoop, Clip("scoop_swish") with { Takes = [Clip("scoop_swish_2"), Clip("scoop_swish_3")] });
         table.Add(Sound.MiniGame1RobbeEatsTrash, Clip("seal_eats_trash"));
         table.Add(Sound.AmbientMiniGame2, Clip("ambient_beach"));
         table.Add(Sound.MiniGame2CollectTrash, Clip("collect_pop"));
@@ -60,6 +68,10 @@ public static class AudioSetup
             if (table.TryGetValue(sound, out AudioClip? clip) && clip is not null)
             {
                 names.Add(clip.Name);
+                foreach (AudioClip take in clip.Takes)
+                {
+                    names.Add(take.Name);
+                }
             }
         }
 
@@ -70,7 +82,23 @@ public static class AudioSetup
     public static AudioManager Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.CreateObject("AudioManager").AddComponent(new AudioManager { MainMixer = BuildMixer(), AudioDatabase = BuildSoundTable() });
+        return world.CreateObject("AudioManager").AddComponent(new AudioManager { MainMixer = BuildMixer(), AudioDatabase = BuildSoundTable(), LoopFadeInSeconds = LoopFadeInSeconds });
+    }
+
+    /// <summary>Each game's panel plays its own loop while it is shown.</summary>
+    public static void AddGameMusic(UIManager panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        AddMusic(panels, UIWindow.MiniGame1, Sound.MusicMiniGame1);
+        AddMusic(panels, UIWindow.MiniGame2, Sound.MusicMiniGame2);
+    }
+
+    private static void AddMusic(UIManager panels, UIWindow window, Sound music)
+    {
+        if (panels.UIWindows.TryGetValue(window, out SceneObject? panel) && panel is not null)
+        {
+            panel.AddComponent(new PanelMusic { Music = music });
+        }
     }
 
     private static AudioClip Clip(string name) => new("sounds/" + name);

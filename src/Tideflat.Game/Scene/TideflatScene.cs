@@ -67,6 +67,7 @@ public static class TideflatScene
         panels.UIWindows.Add(UIWindow.MiniGame1, MiniGame1Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame2, MiniGame2Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
+        AudioSetup.AddGameMusic(panels);
 
         SceneObject popUpCanvas = world.CreateObject("PopUps", active: false);
         popUpCanvas.AddComponent(new Canvas { SortingOrder = 100 });

@@ -63,4 +63,54 @@ public sealed class AudioEngineTests
         Assert.False(mixer.SetFloat("NoSuchLevel", 0f));
         Assert.True(voice.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(true, 0f)] // a paused game: the fade runs on real time
+    [InlineData(false, 1f)]
+    public void A_loop_rises_from_silence_over_its_fade_and_a_one_shot_starts_at_full_level(bool loop, float timeScale)
+    {
+        var host = new HeadlessHost();
+        host.Audio.SetClipLength("sounds/tune", 10.0);
+        host.World.Time.TimeScale = timeScale;
+        AudioSource source = host.World.CreateObject("Tune").AddComponent(new AudioSource { Clip = new AudioClip("sounds/tune"), Loop = loop, Volume = 0.8f, LoopFadeInSeconds = 0.6f });
+
+        var heard = new List<float>();
+        for (int restart = 0; restart < 2; restart++)
+        {
+            source.Play();
+            IAudioVoice voice = Assert.Single(host.Audio.Voices);
+            heard.Add(HeadlessAudioOutput.VolumeOf(voice));
+            host.RunFor(0.3);
+            heard.Add(HeadlessAudioOutput.VolumeOf(voice));
+            host.RunFor(0.35);
+            heard.Add(HeadlessAudioOutput.VolumeOf(voice));
+        }
+
+        // Halfway the S-curve is at half the level; a restart begins from silence again.
+        float[] expected = loop ? [0f, 0.4f, 0.8f, 0f, 0.4f, 0.8f] : [0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f];
+        Assert.Equal(expected.Length, heard.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], heard[i], 1);
+        }
+
+        Assert.False(source.IsFadingIn);
+    }
+
+    [Fact]
+    public void A_clip_with_takes_plays_itself_and_each_take_in_turn_and_is_still_one_sound()
+    {
+        var host = new HeadlessHost();
+        var swish = new AudioClip("sounds/swish") { Takes = [new AudioClip("sounds/swish_2"), new AudioClip("sounds/swish_3")] };
+        AudioSource source = host.World.CreateObject("Scoop").AddComponent(new AudioSource { Clip = swish });
+        for (int i = 0; i < 5; i++)
+        {
+            source.Play();
+        }
+
+        Assert.Equal(["sounds/swish", "sounds/swish_2", "sounds/swish_3", "sounds/swish", "sounds/swish_2"], host.Audio.Played.Select(p => p.Clip));
+        Assert.Equal(new AudioClip("sounds/swish"), swish); // "is this the clip playing?" asks by name, takes or not
+        Assert.Equal(swish, source.Clip);
+    }
 }

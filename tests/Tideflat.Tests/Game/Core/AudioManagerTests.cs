@@ -2,6 +2,7 @@ using Tideflat.Engine.Audio;
 using Tideflat.Engine.Hosting;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
+using Tideflat.Game.Scene;
 using Tideflat.Game.Ui;
 using Tideflat.Tests.Support;
 using Xunit;
@@ -82,7 +83,12 @@ public sealed class AudioManagerTests
         Assert.Equal((-20f, -6f, -3f), (music, sounds, master));
         HeadlessAudioOutput.PlayRecord first = Assert.Single(game.Host.Audio.Played);
         Assert.Equal(("sounds/menu_music", true), (first.Clip, first.Loop));
-        Assert.Equal(Decibels.ToGain(-3f) * Decibels.ToGain(-20f), first.Volume, 4);
+
+        // The music rises from silence to the saved levels.
+        Assert.Equal(0f, first.Volume);
+        game.Host.RunFor(AudioSetup.LoopFadeInSeconds + 0.1);
+        IAudioVoice voice = Assert.Single(game.Host.Audio.Voices, v => v.Clip?.Name == "sounds/menu_music");
+        Assert.Equal(Decibels.ToGain(-3f) * Decibels.ToGain(-20f), HeadlessAudioOutput.VolumeOf(voice), 4);
     }
 
     [Fact]
@@ -156,7 +162,7 @@ public sealed class AudioManagerTests
         Assert.True(music.IsPlaying);
 
         game.Find<UIManager>("UIManagers").TogglePanel((int)UIWindow.MiniGame1);
-        Assert.False(music.IsPlaying);
+        Assert.NotEqual("sounds/menu_music", music.IsPlaying ? music.Clip!.Name : null);
 
         int before = game.Host.Audio.Played.Count;
         game.Find<UIManager>("UIManagers").TogglePanel((int)UIWindow.MiniGame1);
@@ -169,6 +175,65 @@ public sealed class AudioManagerTests
         Play(Sound.MainMenuBGMusic, AudioPlayBehaviour.CancelPlay, AudioSourceType.Music);
         Assert.True(music.IsPlaying);
         Assert.Equal("sounds/ambient_underwater", music.Clip!.Name);
+    }
+
+    [Theory]
+    [InlineData(UIWindow.MiniGame1, "sounds/music_underwater", "sounds/ambient_underwater")]
+    [InlineData(UIWindow.MiniGame2, "sounds/music_beach", "sounds/ambient_beach")]
+    public void In_a_game_only_its_own_loop_plays_and_back_on_the_menu_the_menu_music_rises_again(UIWindow window, string loop, string ambience)
+    {
+        using var game = new GameHost();
+        game.Host.Step();
+        AudioManager audio = game.Find<AudioManager>("AudioManager");
+        AudioSource music = audio.Audiosources[AudioSourceType.Music];
+        UIManager panels = game.Find<UIManager>("UIManagers");
+        game.Host.RunFor(1.0);
+
+        int before = game.Host.Audio.Played.Count;
+        panels.TogglePanel((int)window);
+        game.Host.Step();
+        Assert.Equal((loop, true), (music.Clip!.Name, music.IsPlaying));
+        Assert.Equal(ambience, audio.Audiosources[AudioSourceType.Ambient].Clip!.Name);
+        Assert.DoesNotContain(game.Host.Audio.Voices, v => v.IsPlaying && v.Clip?.Name == "sounds/menu_music");
+        HeadlessAudioOutput.PlayRecord started = Assert.Single(game.Host.Audio.Played.Skip(before), p => p.Clip == loop);
+        Assert.Equal((true, 0f), (started.Loop, started.Volume));
+        Assert.True(music.IsFadingIn);
+        game.Host.RunFor(AudioSetup.LoopFadeInSeconds);
+        Assert.False(music.IsFadingIn);
+        Assert.Equal(1f, HeadlessAudioOutput.VolumeOf(Playing(game, loop)), 4);
+
+        // Playing again closes and opens the panel in one go: still only the game's loop.
+        panels.TogglePanel((int)window);
+        panels.TogglePanel((int)window);
+        game.Host.RunFor(1.0);
+        Assert.Equal((loop, true), (music.Clip!.Name, music.IsPlaying));
+        Assert.DoesNotContain(game.Host.Audio.Voices, v => v.IsPlaying && v.Clip?.Name == "sounds/menu_music");
+
+        before = game.Host.Audio.Played.Count;
+        panels.TogglePanel((int)window);
+        game.Host.Step();
+        Assert.Equal(("sounds/menu_music", true), (music.Clip!.Name, music.IsPlaying));
+        Assert.False(audio.Audiosources[AudioSourceType.Ambient].IsPlaying);
+        Assert.DoesNotContain(game.Host.Audio.Voices, v => v.IsPlaying && v.Clip?.Name == loop);
+        Assert.Equal(0f, Assert.Single(game.Host.Audio.Played.Skip(before), p => p.Clip == "sounds/menu_music").Volume);
+        game.Host.RunFor(AudioSetup.LoopFadeInSeconds);
+        Assert.Equal(1f, HeadlessAudioOutput.VolumeOf(Playing(game, "sounds/menu_music")), 4);
+    }
+
+    [Fact]
+    public void The_same_scoop_command_plays_the_swish_takes_in_turn()
+    {
+        using var game = new GameHost();
+        game.Host.Step();
+        int before = game.Host.Audio.Played.Count;
+        for (int tap = 0; tap < 4; tap++)
+        {
+            Play(Sound.MiniGame1Scoop, AudioPlayBehaviour.InterruptCurrenSound);
+        }
+
+        string[] swishes = [.. game.Host.Audio.Played.Skip(before).Select(p => p.Clip)];
+        Assert.Equal(["sounds/scoop_swish", "sounds/scoop_swish_2", "sounds/scoop_swish_3", "sounds/scoop_swish"], swishes);
+        Assert.All(game.Host.Audio.Played.Skip(before), p => Assert.Equal(1f, p.Volume)); // one-shots never fade
     }
 
     [Fact]
@@ -219,6 +284,8 @@ public sealed class AudioManagerTests
         game.Host.Step();
         return game.Find<AudioManager>("AudioManager");
     }
+
+    private static IAudioVoice Playing(GameHost game, string clip) => Assert.Single(game.Host.Audio.Voices, v => v.IsPlaying && v.Clip?.Name == clip);
 
     private static AudioDatabaseDicitonary Without(AudioDatabaseDicitonary table, Sound missing)
     {
