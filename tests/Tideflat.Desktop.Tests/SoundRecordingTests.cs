@@ -1,6 +1,8 @@
-using System.Buffers.Binary;
+using System.Globalization;
+using Tideflat.AssetForge.Synth;
 using Tideflat.Desktop.Tests.Support;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Tideflat.Desktop.Tests;
 
@@ -10,23 +12,54 @@ namespace Tideflat.Desktop.Tests;
 /// </summary>
 public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
+    /// <summary>How long the menu plays before the game is entered, and the game after, in the transition test.</summary>
+    private const double MenuSeconds = 8.0;
 
-    public SoundRecordingTests(VirtualScreenFixture screen)
+    private const double GameSeconds = 8.0;
+
+    private readonly ITestOutputHelper output;
+
+    public SoundRecordingTests(VirtualScreenFixture screen, ITestOutputHelper output)
         : base(screen, "sound")
     {
+        this.output = output;
     }
 
     [Fact]
     public void The_menu_music_is_clearly_heard_and_a_muted_game_is_silent()
     {
-        (double seconds, double rms, double peak) loud = Record("loud", muted: false);
-        (double seconds, double rms, double peak) quiet = Record("quiet", muted: true);
+        (double seconds, double rms, double peak) loud = Levels(Record("loud", muted: false, _ => Thread.Sleep(3000)).Sound);
+        (double seconds, double rms, double peak) quiet = Levels(Record("quiet", muted: true, _ => Thread.Sleep(3000)).Sound);
 
         Assert.True(loud.seconds > 1.5, "recorded " + loud.seconds + " s");
-        Assert.True(loud.rms > -35.0, "the music's level is " + loud.rms.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dBFS");
+        Assert.True(loud.rms > -35.0, "the music's level is " + loud.rms.ToString("0.0", CultureInfo.InvariantCulture) + " dBFS");
         Assert.True(loud.peak <= -0.5, "nothing clips: peak " + loud.peak);
         Assert.True(quiet.seconds > 1.5, "recorded " + quiet.seconds + " s");
-        Assert.True(quiet.peak < -70.0, "muted, yet the peak is " + quiet.peak.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " dBFS");
+        Assert.True(quiet.peak < -70.0, "muted, yet the peak is " + quiet.peak.ToString("0.0", CultureInfo.InvariantCulture) + " dBFS");
+    }
+
+    [Fact]
+    public void Entering_a_game_keeps_the_level_of_the_menu()
+    {
+        ((int channels, int rate, double[][] data) sound, string log) = Record("transition", muted: false, window =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(MenuSeconds));
+            Xdotool.Click(window, 497, 590); // the under-water button at design (-215, -345)
+            Thread.Sleep(TimeSpan.FromSeconds(GameSeconds));
+        });
+
+        // The recording starts with the first sound, the menu music at the end of the first frame.
+        double entered = (LogTime(log, "Toggle Panel: MiniGame1") - LogTime(log, "First frame shown")).TotalSeconds;
+        Assert.InRange(entered, MenuSeconds - 0.5, MenuSeconds + 3);
+        double menu = Lufs(sound, 1.0, entered - 0.2);
+        double game = Lufs(sound, entered + 1.0, entered + GameSeconds - 0.5);
+
+        string figures = string.Create(CultureInfo.InvariantCulture, $"menu {menu:0.0} LUFS, game {game:0.0} LUFS");
+        output.WriteLine(figures);
+        Assert.True(menu > -24 && game > -24, "too quiet: " + figures);
+        // A few seconds of two tunes differ by a LU or so on their own (a quiet opening, a fuller bar);
+        // a bed under a game at the wrong level shows as far more.
+        Assert.True(Math.Abs(game - menu) <= 2.5, "the level jumps: " + figures);
     }
 
     [Fact]
@@ -39,7 +72,8 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
         Assert.Equal(0, game.CountLines("Sound missing"));
     }
 
-    private (double Seconds, double Rms, double Peak) Record(string name, bool muted)
+    /// <summary>Starts the game into a wave file, lets <paramref name="play"/> act on its window, closes it and reads the recording.</summary>
+    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, bool muted, Action<nuint> play)
     {
         string data = Path.Combine(Folder, name);
         Directory.CreateDirectory(data);
@@ -50,73 +84,52 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
 
         using var game = new GameProcess(Display, new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" }, "--data-dir", data);
         game.WaitForOutput("First frame shown", Limit);
-        Thread.Sleep(3000);
         using (var x = new X11(Display))
         {
             nuint window = x.FindWindow("Tideflat");
             Assert.NotEqual<nuint>(0, window);
+            play(window);
             x.RequestClose(window);
         }
 
         Assert.Equal(0, game.WaitForExit(Limit));
         Assert.True(File.Exists(recording), "OpenAL wrote no recording; output: " + game.Output);
-        return Measure(File.ReadAllBytes(recording));
+        return (WavReader.Read(File.ReadAllBytes(recording)), game.Output);
     }
 
-    /// <summary>Length, RMS and peak (dBFS) of a 16-bit or float WAV, skipping the first half second (start-up).</summary>
-    private static (double Seconds, double Rms, double Peak) Measure(byte[] file)
+    /// <summary>Integrated loudness of a stretch of the recording, from and to the given seconds.</summary>
+    private static double Lufs((int Channels, int Rate, double[][] Data) sound, double from, double to)
     {
-        int at = 12, format = 0, channels = 0, rate = 0, bits = 0;
-        while (at + 8 <= file.Length)
-        {
-            string id = System.Text.Encoding.ASCII.GetString(file, at, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(at + 4));
-            if (id == "fmt ")
-            {
-                format = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at + 8));
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at + 10));
-                rate = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(at + 12));
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at + 22));
-                if (format == 0xFFFE && size >= 40)
-                {
-                    format = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at + 32)); // the sub-format of an extensible header
-                }
-            }
-            else if (id == "data")
-            {
-                int length = size <= 0 || at + 8 + size > file.Length ? file.Length - at - 8 : size;
-                return Levels(file.AsSpan(at + 8, length), format, channels, rate, bits);
-            }
-
-            at += 8 + Math.Max(0, size) + (size & 1);
-        }
-
-        throw new InvalidDataException("no sound data in the recording");
+        int start = Math.Clamp((int)(from * sound.Rate), 0, sound.Data[0].Length);
+        int end = Math.Clamp((int)(to * sound.Rate), start, sound.Data[0].Length);
+        double[][] part = [.. sound.Data.Select(c => c[start..end])];
+        return Loudness.Measure(part, loop: false, sound.Rate).Integrated;
     }
 
-    private static (double Seconds, double Rms, double Peak) Levels(ReadOnlySpan<byte> data, int format, int channels, int rate, int bits)
+    /// <summary>The time stamp of the first log line that says <paramref name="text"/> ("HH:mm:ss.fff text").</summary>
+    private static TimeSpan LogTime(string log, string text)
     {
-        int bytesPerSample = bits / 8;
-        int frames = data.Length / (bytesPerSample * channels);
-        int skip = rate / 2;
+        string line = log.Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
+        return TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Length, RMS and peak (dBFS) of a recording, skipping the first half second (start-up).</summary>
+    private static (double Seconds, double Rms, double Peak) Levels((int Channels, int Rate, double[][] Data) sound)
+    {
+        int skip = sound.Rate / 2;
         double sum = 0, peak = 0;
         long count = 0;
-        for (int i = skip * channels; i < frames * channels; i++)
+        foreach (double[] channel in sound.Data)
         {
-            ReadOnlySpan<byte> sample = data.Slice(i * bytesPerSample, bytesPerSample);
-            double value = (format, bits) switch
+            for (int i = skip; i < channel.Length; i++)
             {
-                (3, 32) => BinaryPrimitives.ReadSingleLittleEndian(sample),
-                (1, 16) => BinaryPrimitives.ReadInt16LittleEndian(sample) / 32768.0,
-                (1, 8) => (sample[0] - 128) / 128.0,
-                _ => throw new InvalidDataException("recording format " + format + "/" + bits),
-            };
-            sum += value * value;
-            peak = Math.Max(peak, Math.Abs(value));
-            count++;
+                sum += channel[i] * channel[i];
+                peak = Math.Max(peak, Math.Abs(channel[i]));
+                count++;
+            }
         }
 
         static double Db(double v) => v <= 1e-9 ? -180.0 : 20.0 * Math.Log10(v);
-        return ((double)frames / rate, Db(Math.Sqrt(sum / Math.Max(1, count))), Db(peak));
+        return ((double)sound.Data[0].Length / sound.Rate, Db(Math.Sqrt(sum / Math.Max(1, count))), Db(peak));
     }
 }
