@@ -113,6 +113,13 @@ public static class GameScreenParts
             PauseKey = PauseWord,
             PlayKey = PlayWord,
         };
+        // Not usable while a question or the selection screen is up, but never see-through: the
+        // sky's clouds behind it would look as if they were on the button.
+        if (button.SceneObject.GetComponent<SelectableLook>() is SelectableLook look)
+        {
+            look.DisabledTint = look.DisabledTint.WithAlpha(1f);
+        }
+
         button.SceneObject.AddComponent(pause);
         button.OnClick.AddListener(pause.OnClickPauseButton);
         overlay.PauseControl = pause;
