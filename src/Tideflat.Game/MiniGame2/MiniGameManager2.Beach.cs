@@ -18,8 +18,18 @@ public sealed partial class MiniGameManager2
 {
     private static readonly PlayAudioCommand CollectSound = new(false, 1f, 1f, Sound.MiniGame2CollectTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
 
-    private readonly List<Graphic> hits = [];
+    // The seal's channel: the beach has no seal, so it is always free here. On the game's own channel
+    // the boop would cut off the pop of a piece just collected or a level-up; on the wave's, the wash.
+    private static readonly PlayAudioCommand NotYetSound = new(false, 0.8f, 1f, Sound.MiniGame2NotYet, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+
+    /// <summary>
+    /// Real seconds between two "not yet" sounds: a child hammering on a wet piece hears a calm boop
+    /// or two, not a rattle. Every tap still makes the piece wobble.
+    /// </summary>
+    public float NotYetSoundInterval = 0.5f;
+
     private readonly List<Trash> allHits = [];
+    private double notYetPlayedAt = double.NegativeInfinity;
 
     /// <summary>How many pieces were ever made: with the pools it stays at the most on the beach at once.</summary>
     public int TrashCopiesMade { get; private set; }
@@ -155,7 +165,10 @@ public sealed partial class MiniGameManager2
         ItemPools.Park(InactiveTrash, ActiveTrash, trash.TrashType, trash);
     }
 
-    /// <summary>Collects what lies under a screen position (pixels, origin lower left).</summary>
+    /// <summary>
+    /// Collects what lies under a screen position (pixels, origin lower left). A piece the water
+    /// still covers answers "not yet" with a boop and a wobble instead.
+    /// </summary>
     public void TrashHitTest(Vector2 screenPosition)
     {
         if (RayCastAll && RayCastAllTrash(out List<Trash> found, screenPosition))
@@ -166,6 +179,7 @@ public sealed partial class MiniGameManager2
                 Vector2 at = piece.SceneObject.Position;
                 if (StillUnderWater(at))
                 {
+                    NotYet(piece);
                     continue;
                 }
 
@@ -189,6 +203,7 @@ public sealed partial class MiniGameManager2
             Vector2 at = hit.SceneObject.Position;
             if (StillUnderWater(at))
             {
+                NotYet(hit);
                 return;
             }
 
@@ -205,30 +220,37 @@ public sealed partial class MiniGameManager2
         }
     }
 
-    /// <summary>The topmost piece under the screen position: the one with the highest place among its siblings.</summary>
+    /// <summary>
+    /// The topmost piece under the screen position: the one with the highest place among its
+    /// siblings. A piece the water has left wins over one it still covers, because the wave is
+    /// drawn over the wet one and the child sees and means the dry one.
+    /// </summary>
     public bool RayCastTrash(out Trash? hit, Vector2 screenPosition)
     {
         hit = null;
-        Raycast(screenPosition);
+        Vector2 point = World.Screen.ScreenToDesign(screenPosition);
         int best = -1;
-        bool found = false;
-        for (int i = 0; i < hits.Count; i++)
+        bool bestDry = false;
+        for (int i = 0; i < ActiveTrash.Count; i++)
         {
-            SceneObject o = hits[i].SceneObject;
-            if (o.GetComponent<Trash>() is Trash trash)
+            Trash piece = ActiveTrash[i];
+            if (!IsUnder(piece, point))
             {
-                int sibling = o.GetSiblingIndex();
-                if (sibling > best)
-                {
-                    best = sibling;
-                    hit = trash;
-                    found = true;
-                }
+                continue;
+            }
+
+            int sibling = piece.SceneObject.GetSiblingIndex();
+            bool dry = !StillUnderWater(piece.SceneObject.Position);
+            if (hit is null || (dry && !bestDry) || (dry == bestDry && sibling > best))
+            {
+                best = sibling;
+                bestDry = dry;
+                hit = piece;
             }
         }
 
         HitResult = hit;
-        return found;
+        return hit is not null;
     }
 
     /// <summary>Every piece under the screen position, front to back.</summary>
@@ -236,18 +258,51 @@ public sealed partial class MiniGameManager2
     {
         // One list kept for the game: a tap collects without making garbage.
         allHits.Clear();
-        Raycast(screenPosition);
-        for (int i = 0; i < hits.Count; i++)
+        Vector2 point = World.Screen.ScreenToDesign(screenPosition);
+        for (int i = 0; i < ActiveTrash.Count; i++)
         {
-            if (hits[i].SceneObject.GetComponent<Trash>() is Trash trash)
+            Trash piece = ActiveTrash[i];
+            if (!IsUnder(piece, point))
             {
-                allHits.Add(trash);
+                continue;
             }
+
+            // Front to back: the later sibling is drawn later, on top.
+            int sibling = piece.SceneObject.GetSiblingIndex();
+            int at = allHits.Count;
+            while (at > 0 && allHits[at - 1].SceneObject.GetSiblingIndex() < sibling)
+            {
+                at--;
+            }
+
+            allHits.Insert(at, piece);
         }
 
         found = allHits;
         HitResults = allHits;
         return allHits.Count > 0;
+    }
+
+    /// <summary>
+    /// Whether a design point lies on a piece as it is drawn: its picture's box, turned with the
+    /// piece. A piece at 90 degrees is tall, so a tap above its middle hits it and one beside it misses.
+    /// </summary>
+    public static bool IsUnder(Trash piece, Vector2 designPoint)
+    {
+        ArgumentNullException.ThrowIfNull(piece);
+        SceneObject o = piece.SceneObject;
+        if (!o.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        // Into the piece's own frame: there the box stands upright again.
+        Vector2 local = o.InverseTransformPoint(designPoint);
+        Picture? picture = o.GetComponent<Picture>();
+        Vector2 size = picture?.Size ?? piece.Size;
+        Vector2 pivot = picture?.Pivot ?? new Vector2(0.5f, 0.5f);
+        Vector2 min = -size * pivot;
+        return local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y;
     }
 
     /// <summary>Shows a collect effect at a world position, from the pool when one waits there.</summary>
@@ -288,10 +343,16 @@ public sealed partial class MiniGameManager2
         }
     }
 
-    private void Raycast(Vector2 screenPosition)
+    /// <summary>A tap on a piece the water still covers: the piece wobbles, and now and then a soft boop says "not yet".</summary>
+    private void NotYet(Trash piece)
     {
-        EventSystem events = m_Raycaster ?? World.EventSystem;
-        events.RaycastAll(World.Screen.ScreenToDesign(screenPosition), hits);
+        piece.Wobble();
+        double now = Time.UnscaledTime;
+        if (now - notYetPlayedAt >= NotYetSoundInterval)
+        {
+            notYetPlayedAt = now;
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, NotYetSound);
+        }
     }
 
     /// <summary>A piece the water still covers (inside the beach area's current box) cannot be picked up yet.</summary>

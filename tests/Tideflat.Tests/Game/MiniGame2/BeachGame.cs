@@ -79,6 +79,17 @@ internal sealed class BeachGame : IDisposable
         Host.RunFor(0.2);
     }
 
+    /// <summary>Past the count-down to the first low water, with the pieces that wave brought taken away again.</summary>
+    public void EmptyBeachAtLowWater()
+    {
+        Host.RunFor(4.05);
+        RunToLowWater();
+        foreach (Trash left in Manager.ActiveTrash.ToList())
+        {
+            Manager.DespawnTrash(left);
+        }
+    }
+
     public void TapOn(SceneObject widget) => Host.Tap(widget.GetComponent<RectTransform>()!.WorldRect.Center);
 
     public void TapPiece(Trash piece) => Host.Tap(piece.SceneObject.Position);

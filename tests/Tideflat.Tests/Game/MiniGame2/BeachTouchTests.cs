@@ -83,12 +83,7 @@ public sealed class BeachTouchTests
     {
         using BeachGame game = new BeachGame().Open(m => m.RayCastAll = all);
         MiniGameManager2 m = game.Manager;
-        game.Host.RunFor(4.05);
-        game.RunToLowWater();
-        foreach (Trash left in m.ActiveTrash.ToList())
-        {
-            m.DespawnTrash(left);
-        }
+        game.EmptyBeachAtLowWater();
 
         Trash bottom = game.Lay(OnTheSand);
         game.Lay(OnTheSand + new Vector2(10f, 5f));
@@ -122,6 +117,146 @@ public sealed class BeachTouchTests
         Assert.Equal(0, m.CollectedTrash);
     }
 
+    public static TheoryData<string, float, float, float, bool> TurnedPieces() => new()
+    {
+        // case, the piece's turn (degrees), tap offset from its middle (x, y), whether it is picked up
+        { "upright: along its long side", 0f, 70f, 0f, true },
+        { "upright: above its short side", 0f, 0f, 62f, false },
+        { "on its end: now tall", 90f, 0f, 70f, true },
+        { "on its end: now narrow", 90f, 70f, 0f, false },
+        { "slanted: out along its long side", 45f, 51f, 51f, true },
+        { "slanted: a corner of the upright box, but beside the piece", 45f, 70f, 50f, false },
+        { "a corner that sticks out of the upright box", 30f, 37f, 83f, true },
+        { "turned right round", 180f, -70f, 0f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TurnedPieces))]
+    public void A_tap_is_tested_against_the_piece_as_it_is_turned(string name, float turn, float dx, float dy, bool taken)
+    {
+        using BeachGame game = new BeachGame().Open();
+        MiniGameManager2 m = game.Manager;
+        game.EmptyBeachAtLowWater();
+
+        Trash piece = game.Lay(OnTheSand);
+        piece.SceneObject.LocalRotation = turn;
+
+        game.Host.Tap(OnTheSand + new Vector2(dx, dy));
+
+        Assert.True(taken == !piece.SceneObject.ActiveSelf, name);
+        Assert.Equal(taken ? 1 : 0, m.CollectedTrash);
+    }
+
+    [Fact]
+    public void Once_the_water_has_gone_back_every_tap_on_a_piece_as_drawn_picks_one_up()
+    {
+        using BeachGame game = new BeachGame().Open(m =>
+        {
+            m.StartTrashPerWave = 20;
+            m.IncreaseTrashOnlyOnSucceed = false;
+        });
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToLowWater();
+        Assert.True(m.ActiveTrash.Count >= 12);
+
+        // Near each corner of the turned picture, in turn: where a child's finger lands on the edge of a piece.
+        Vector2[] corners = [new(0.9f, 0.9f), new(-0.9f, 0.9f), new(-0.9f, -0.9f), new(0.9f, -0.9f), Vector2.Zero];
+        for (int tap = 0; m.ActiveTrash.Count > 0; tap++)
+        {
+            Trash piece = m.ActiveTrash[0];
+            Vector2 half = piece.Size / 2f;
+            Vector2 at = piece.SceneObject.TransformPoint(corners[tap % corners.Length] * half);
+            int before = m.CollectedTrash;
+
+            game.Host.Tap(at);
+
+            Assert.True(before + 1 == m.CollectedTrash, "tap " + tap + " at " + at + " on a piece turned " + piece.SceneObject.LocalRotation);
+        }
+    }
+
+    [Fact]
+    public void A_tap_where_a_wet_piece_lies_over_a_dry_one_picks_up_the_dry_one()
+    {
+        using BeachGame game = new BeachGame().Open();
+        MiniGameManager2 m = game.Manager;
+        game.EmptyBeachAtLowWater();
+
+        // The water half way back: its box ends at x = 440.
+        m.SpawnBox!.SceneObject.Parent!.LocalScale = new Vector2(0.5f, 0.5f);
+        Trash dry = game.Lay(new Vector2(460f, 0f));
+        Trash wet = game.Lay(new Vector2(430f, 0f));
+        Assert.True(m.SpawnBox.Bounds.Contains(wet.SceneObject.Position) && !m.SpawnBox.Bounds.Contains(dry.SceneObject.Position));
+
+        game.Host.Tap(445f, 0f);
+
+        Assert.False(dry.SceneObject.ActiveSelf);
+        Assert.True(wet.SceneObject.ActiveSelf);
+        Assert.Equal(1, m.CollectedTrash);
+    }
+
+    [Fact]
+    public void A_tap_on_a_piece_the_water_still_covers_wobbles_it_and_says_not_yet_without_a_rattle()
+    {
+        using BeachGame game = new BeachGame().Open();
+        MiniGameManager2 m = game.Manager;
+        var commands = new List<PlayAudioCommand>();
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.PlaySound, p =>
+        {
+            if (p is PlayAudioCommand { SoundType: Sound.MiniGame2NotYet } c)
+            {
+                commands.Add(c);
+            }
+        });
+        game.Host.RunFor(4.05);
+        game.RunToLowWater();
+
+        // The next wave is not due yet: hold the water over the beach.
+        m.SpawnBox!.SceneObject.Parent!.LocalScale = Vector2.One;
+        Trash wet = game.Lay(OnTheSand);
+        wet.SceneObject.LocalRotation = 33f;
+
+        game.Host.Tap(OnTheSand);
+
+        Assert.True(wet.SceneObject.ActiveSelf);
+        Assert.Equal(0, m.CollectedTrash);
+        PlayAudioCommand notYet = Assert.Single(commands);
+
+        // Not on the channels of the collect pop (and the level-up) or of the wave: it cuts neither off.
+        Assert.NotEqual(AudioSourceType.GameSounds, notYet.SourceType);
+        Assert.NotEqual(AudioSourceType.Wave, notYet.SourceType);
+        Assert.True(wet.IsWobbling);
+        var turns = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            game.Host.Step();
+            turns.Add(wet.SceneObject.LocalRotation);
+        }
+
+        Assert.Contains(turns, t => t > 33.5f);
+        Assert.Contains(turns, t => t < 32.5f);
+        Assert.All(turns, t => Assert.InRange(t, 33f - wet.WobbleDegrees, 33f + wet.WobbleDegrees));
+        game.Host.RunFor(wet.WobbleSeconds);
+        Assert.False(wet.IsWobbling);
+        Assert.Equal(33f, wet.SceneObject.LocalRotation);
+
+        // Hammering: every tap wobbles the piece, but the boop comes only now and then.
+        for (int i = 0; i < 12; i++)
+        {
+            game.Host.Tap(OnTheSand);
+            Assert.True(wet.IsWobbling);
+        }
+
+        Assert.InRange(commands.Count, 2, 3);
+        Assert.Equal(33f, RestAfterWobble(game, wet));
+    }
+
+    private static float RestAfterWobble(BeachGame game, Trash piece)
+    {
+        game.Host.RunFor(piece.WobbleSeconds + 0.05);
+        return piece.SceneObject.LocalRotation;
+    }
+
     [Theory]
     [InlineData(true, 2)]
     [InlineData(false, 1)]
@@ -129,12 +264,7 @@ public sealed class BeachTouchTests
     {
         using BeachGame game = new BeachGame().Open(m => m.AllowMultiTouch = multiTouch);
         MiniGameManager2 m = game.Manager;
-        game.Host.RunFor(4.05);
-        game.RunToLowWater();
-        foreach (Trash left in m.ActiveTrash.ToList())
-        {
-            m.DespawnTrash(left);
-        }
+        game.EmptyBeachAtLowWater();
 
         Vector2 second = OnTheSand + new Vector2(500f, 0f);
         game.Lay(OnTheSand);
