@@ -20,6 +20,9 @@ public sealed class LevelManager : Component
     /// <summary>The first unlock level when the designers gave none.</summary>
     private const int FirstUnlockLevel = 5;
 
+    // On the game's own channel: a level-up is part of play, like the pop of the piece that earned it.
+    private static readonly PlayAudioCommand LevelUpSound = new(false, 1f, 1f, Sound.MiniGameLevelUp, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+
 #pragma warning disable IDE1006 // the fields' names as the mini games, the selection screen and the designers know them
     public TextLabel? LevelText;
     public TextLabel? nextLevelText;
@@ -47,6 +50,10 @@ public sealed class LevelManager : Component
 
     private readonly Action<object?> onGame;
 
+    // The banner now showing, so a new level-up or a new game can take it down; its wait is kept for reuse.
+    private Routine? banner;
+    private WaitForSeconds? bannerWait;
+
     // The level line changes only with the level or the language; it is built again only then.
     private string? levelLine;
     private int levelLineLevel = -1;
@@ -62,6 +69,8 @@ public sealed class LevelManager : Component
     /// <summary>Prepares a game: the saved count and level of the game in the payload, complete lists, the display.</summary>
     public void InitializeLevel(object? payload)
     {
+        // A level-up in the last second of the previous game must not greet the next one.
+        HideBanner();
         UnlockedThisGame = null;
         CurrentSaveState = GameManager.Instance?.CurrentSaveState;
 
@@ -111,7 +120,11 @@ public sealed class LevelManager : Component
             }
 
             level++;
-            StartRoutine(ShowLevel());
+
+            // One banner at a time: the newer level-up gets its full time on screen.
+            HideBanner();
+            banner = StartRoutine(ShowLevel());
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, LevelUpSound);
 
             // The latest unlock level wins should the designers have listed one twice.
             for (int k = GameChange.Count - 1; k >= 0; k--)
@@ -199,8 +212,14 @@ public sealed class LevelManager : Component
             LevelText.SceneObject.SetActive(true);
         }
 
-        yield return new WaitForSeconds(showLevelText);
+        if (bannerWait is null || bannerWait.Seconds != showLevelText)
+        {
+            bannerWait = new WaitForSeconds(showLevelText);
+        }
+
+        yield return bannerWait;
         LevelText?.SceneObject.SetActive(false);
+        banner = null;
     }
 
     /// <summary>
@@ -227,7 +246,13 @@ public sealed class LevelManager : Component
 
     protected override void OnEnable() => EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.Game, onGame);
 
-    protected override void OnDisable() => EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.Game, onGame);
+    protected override void OnDisable()
+    {
+        EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.Game, onGame);
+
+        // Hiding the panel stops the banner's wait; without this the banner would still be up when the panel shows again.
+        HideBanner();
+    }
 
     protected override void Start()
     {
@@ -252,6 +277,13 @@ public sealed class LevelManager : Component
         };
 
         return (int)Math.Clamp(next, int.MinValue, int.MaxValue);
+    }
+
+    private void HideBanner()
+    {
+        StopRoutine(banner);
+        banner = null;
+        LevelText?.SceneObject.SetActive(false);
     }
 
     private static int SavedLevel(uint saved) => (int)Math.Min(saved, int.MaxValue);

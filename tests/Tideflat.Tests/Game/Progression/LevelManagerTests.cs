@@ -10,6 +10,15 @@ public sealed class LevelManagerTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
+    /// <summary>A shown panel whose level manager has prepared a game of a new player.</summary>
+    private LevelManager Prepared()
+    {
+        LevelManager levels = w.Panel();
+        levels.SceneObject.SetActive(true);
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(MiniGame._1));
+        return levels;
+    }
+
     public static TheoryData<string, string, uint, uint, int, int[], string> Preparations() => new()
     {
         // case, payload, game 1's saved count and level (game 2 has 120 and 2), level, thresholds, number shown
@@ -94,11 +103,15 @@ public sealed class LevelManagerTests : IDisposable
         levels.SceneObject.SetActive(true);
         w.Save(MiniGame._1, count, savedLevel);
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(MiniGame._1));
+        w.Listen(EGlobalEvent.PlaySound);
 
         for (int trash = from; trash <= to; trash++)
         {
             levels.CheckLvl(trash);
         }
+
+        // Every level-up is heard, and nothing else is.
+        Assert.Equal(banner is null ? [] : ["PlaySound MiniGameLevelUp"], w.Heard);
 
         Assert.True(level == levels.level, name);
         Assert.Equal(thresholds, levels.trashPerLevelNeeded);
@@ -141,9 +154,7 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void The_banner_stays_for_its_time_of_game_time_and_waits_while_paused()
     {
-        LevelManager levels = w.Panel();
-        levels.SceneObject.SetActive(true);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(MiniGame._1));
+        LevelManager levels = Prepared();
         levels.CheckLvl(50);
 
         w.Host.RunFor(0.5);
@@ -153,6 +164,52 @@ public sealed class LevelManagerTests : IDisposable
         Assert.True(levels.LevelText.SceneObject.ActiveSelf);
         w.Manager.TogglePause();
         w.Host.RunFor(0.6);
+        Assert.False(levels.LevelText.SceneObject.ActiveSelf);
+    }
+
+    public static TheoryData<string> Leavings() => ["a new game is prepared", "the panel is hidden and shown again", "the panel is hidden"];
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void A_banner_up_when_the_game_ends_does_not_stay_for_the_next_game(string how)
+    {
+        LevelManager levels = Prepared();
+        levels.CheckLvl(50);
+        w.Host.RunFor(0.5);
+
+        // The game ends and the end screen holds it paused: the banner's wait stands still.
+        w.Manager.ConfirmPopUpActive = true;
+        w.Host.RunFor(3.0);
+        Assert.True(levels.LevelText!.SceneObject.ActiveSelf);
+        if (how != "a new game is prepared")
+        {
+            levels.SceneObject.SetActive(false);
+        }
+
+        w.Manager.ConfirmPopUpActive = false;
+        if (how != "the panel is hidden")
+        {
+            levels.SceneObject.SetActive(true);
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(MiniGame._1));
+        }
+
+        Assert.False(levels.LevelText.SceneObject.ActiveSelf, how);
+        w.Host.RunFor(2.0);
+        Assert.False(levels.LevelText.SceneObject.ActiveSelf, how);
+    }
+
+    [Fact]
+    public void A_second_level_up_while_the_banner_shows_gets_its_full_time()
+    {
+        LevelManager levels = Prepared();
+        levels.CheckLvl(50);
+        w.Host.RunFor(0.7);
+        levels.CheckLvl(100);
+
+        w.Host.RunFor(0.6);
+        Assert.True(levels.LevelText!.SceneObject.ActiveSelf);
+        Assert.Equal("Level 2", levels.LevelText.Text);
+        w.Host.RunFor(0.5);
         Assert.False(levels.LevelText.SceneObject.ActiveSelf);
     }
 
