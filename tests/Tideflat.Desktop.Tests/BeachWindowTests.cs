@@ -65,9 +65,14 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
         }
 
         game.WaitForOutput("Active Popup changed to: EndGameScreen", Limit);
-        Thread.Sleep(600);
+        Thread.Sleep(250);
+        Xdotool.ShootDrawn(window, Folder, "beach-end-stars");
+
+        // The end screen takes no tap in its first moment; it says when it does.
+        game.WaitForOutput("EndGameScreen | Controls ready", Limit);
+        Thread.Sleep(300);
         Xdotool.ShootDrawn(window, Folder, "beach-end");
-        Xdotool.Click(window, 253, 560); // back to the menu
+        Xdotool.Click(window, 253, 573); // back to the menu at design (-580, -320)
         game.WaitForOutput("Dispatch collected trash event with", Limit);
         Thread.Sleep(400);
 

@@ -52,14 +52,19 @@ public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScr
         }
 
         game.WaitForOutput("Active Popup changed to: EndGameScreen", Limit);
-        Thread.Sleep(600);
+        Thread.Sleep(250);
+        Xdotool.ShootDrawn(window, Folder, "underwater-end-stars");
+
+        // The end screen takes no tap in its first moment; it says when it does.
+        game.WaitForOutput("EndGameScreen | Controls ready", Limit);
+        Thread.Sleep(300);
         Xdotool.ShootDrawn(window, Folder, "underwater-end");
 
-        Xdotool.Click(window, 380, 320); // the name field
+        Xdotool.Click(window, 380, 367); // the name field at design (-390, -10)
         Thread.Sleep(300);
         Xdotool.Run("type", "--delay", "60", "Mia");
         Thread.Sleep(400);
-        Xdotool.Click(window, 253, 560); // back to the menu
+        Xdotool.Click(window, 253, 573); // back to the menu at design (-580, -320)
         game.WaitForOutput("Dispatch collected trash event with", Limit);
         Thread.Sleep(400);
 

@@ -10,10 +10,10 @@ using Tideflat.Game.Ui;
 namespace Tideflat.Game.Progression;
 
 /// <summary>
-/// The end of a game: the trash collected, the game's ten best scores with a name for a new entry,
-/// the object a level-up unlocked, and the two ways out. Leaving is when the result reaches the
-/// coast: back to the menu lowers the waste state, playing again only adds to the counters.
-/// While it is shown the game is paused.
+/// The end of a game: praise and the trash collected, a fanfare and a burst of stars, the game's
+/// ten best scores with a name for a new entry, the object a level-up unlocked, and the two ways
+/// out. Leaving is when the result reaches the coast: back to the menu lowers the waste state,
+/// playing again only adds to the counters. While it is shown the game is paused.
 /// </summary>
 public sealed class EndGamePopUpController : PopUpController
 {
@@ -21,6 +21,12 @@ public sealed class EndGamePopUpController : PopUpController
     public const int TableSize = 10;
 
     private static readonly WaitForSeconds OneSecond = new(1f);
+
+    private static readonly PlayAudioCommand FanfareSound = new(false, 1f, 1f, Sound.EndGameFanfare, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.UISounds);
+
+    // The unlock card comes up together with the screen, whose fanfare has the UI channel; the
+    // game's own channel is free once the game is over, so the chime plays beside the fanfare.
+    private static readonly PlayAudioCommand UnlockSound = new(false, 1f, 1f, Sound.UnlockObject, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
 
     public TextLabel? HighScoreNames;
     public TextLabel? HighScoreValues;
@@ -38,32 +44,50 @@ public sealed class EndGamePopUpController : PopUpController
     public int currentIndex = -1;
 #pragma warning restore IDE1006
 
+    /// <summary>The big word of praise above the score.</summary>
+    public TextLabel? PraiseText;
+
+    /// <summary>The praise for each score, lowest score first; the last band the score reaches is shown.</summary>
+    public List<PraiseBand> Praise = [];
+
+    /// <summary>Holds the screen's controls back for a moment after each start.</summary>
+    public TapLock? ControlsLock;
+
+    /// <summary>The stars that burst out when a game's result comes up.</summary>
+    public Celebration? Celebration;
+
+    /// <summary>The sparkle the unlocked object arrives with.</summary>
+    public Celebration? UnlockedSparkle;
+
     private readonly StringBuilder names = new();
     private readonly StringBuilder values = new();
 
-    /// <summary>The start step: shows the score, enters it into the game's table and presents what was unlocked.</summary>
+    /// <summary>The start step: praises and shows the score, enters it into the game's table and presents what was unlocked.</summary>
     public override void Initialize(object initArgs)
     {
         base.Initialize(initArgs);
         currentIndex = -1;
 
-        // Only a finished game's result can start this screen; anything else leaves it as it was.
+        // A new result on a screen already up gets the same moment of calm as a fresh one.
+        ControlsLock?.Lock();
+
+        // Only a finished game's result can start this screen. Anything else leaves no trace of the
+        // game before, so its way back to the menu cannot hand that game's trash on a second time.
         if (initArgs is not EndGameInfo info)
         {
+            ForgetResult();
             return;
         }
 
         endGameInfo = info;
         CollectedTrash = info.Score;
+        ShowScore(CollectedTrash);
+        ShowPraise(CollectedTrash);
 
-        if (TextComp is not null)
-        {
-            string words = LocalisationManager.Instance?.GetLocalizedText("LOC_ENDGAME_SCORE") ?? LocalisationManager.KeyNotFound;
-            TextComp.Text = words + " " + CollectedTrash.ToString(CultureInfo.InvariantCulture);
-        }
-
-        NameEntry = string.Empty;
-        var entry = new Score(string.Empty, info.Score);
+        // The field keeps the last name typed, so the same child plays again without typing it
+        // anew; the entry takes that name from the start, so the table shows what will be saved.
+        NameEntry = InputField?.Text ?? string.Empty;
+        var entry = new Score(NameEntry, info.Score);
 
         UserProgressData? progress = GameManager.Instance?.CurrentSaveState.UserProgressData;
         if (progress is not null && info.GameType == MiniGame._1)
@@ -79,6 +103,9 @@ public sealed class EndGamePopUpController : PopUpController
 
         ReplayButton?.SetActive(GameManager.Instance?.IntroTutorialActive != true);
 
+        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, FanfareSound);
+        Celebration?.Play();
+
         if (!string.IsNullOrEmpty(info.UnlockedObject))
         {
             if (UnlockedImage is not null)
@@ -87,6 +114,8 @@ public sealed class EndGamePopUpController : PopUpController
             }
 
             UnlockedPanel?.SetActive(true);
+            UnlockedSparkle?.Play();
+            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, UnlockSound);
             StartRoutine(DelayedCloseUnlockPanel());
         }
         else
@@ -227,6 +256,65 @@ public sealed class EndGamePopUpController : PopUpController
         {
             manager.ConfirmPopUpActive = false;
         }
+    }
+
+    /// <summary>The text of a key, or null when the table lacks it: a child never reads a key or the missing-text marker.</summary>
+    private static string? Words(string key)
+    {
+        string? text = LocalisationManager.Instance?.GetLocalizedText(key);
+        return string.IsNullOrEmpty(text) || text == LocalisationManager.KeyNotFound ? null : text;
+    }
+
+    /// <summary>The score line: the words and the number, or the number alone should the words be missing.</summary>
+    private void ShowScore(int score)
+    {
+        if (TextComp is null)
+        {
+            return;
+        }
+
+        string number = score.ToString(CultureInfo.InvariantCulture);
+        TextComp.Text = Words("LOC_ENDGAME_SCORE") is string words ? words + " " + number : number;
+    }
+
+    /// <summary>The praise of the highest band the score reaches; the line hides when there is none to say.</summary>
+    private void ShowPraise(int? score)
+    {
+        if (PraiseText is null)
+        {
+            return;
+        }
+
+        string? words = null;
+        if (score is int reached)
+        {
+            for (int i = 0; i < Praise.Count; i++)
+            {
+                if (reached >= Praise[i].MinScore)
+                {
+                    words = Words(Praise[i].Key) ?? words;
+                }
+            }
+        }
+
+        PraiseText.Text = words ?? string.Empty;
+        PraiseText.SceneObject.SetActive(words is not null);
+    }
+
+    /// <summary>No game's result: nothing to praise, enter, present or play again, and a score of 0 to hand on.</summary>
+    private void ForgetResult()
+    {
+        endGameInfo = null;
+        CollectedTrash = 0;
+        addedScore = false;
+        NameEntry = string.Empty;
+        ShowScore(0);
+        ShowPraise(null);
+        InputField?.SceneObject.SetActive(false);
+        ReplayButton?.SetActive(false);
+        UnlockedPanel?.SetActive(false);
+        HighScoreNames?.Text = string.Empty;
+        HighScoreValues?.Text = string.Empty;
     }
 
     private EventObject GameResult() => new(endGameInfo?.GameType, CollectedTrash, endGameInfo?.Level ?? 0);

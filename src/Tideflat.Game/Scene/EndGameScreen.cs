@@ -8,14 +8,47 @@ using Tideflat.Game.Ui;
 namespace Tideflat.Game.Scene;
 
 /// <summary>
-/// The end of a game on a paper sheet over the dimmed game: the trash bag with the big number on
-/// top; on the left the name entry and the two ways out (home and play again); on the right the
-/// trophy over the ten best scores. An unlocked object is presented on its own card over the sheet.
+/// The end of a game on a paper sheet over the dimmed game, a moment of praise: the sheet pops in
+/// with a fanfare and a burst of stars, a big word of praise and the trash bag with the score come
+/// first; below, on the left the name entry and the two ways out (home and play again), on the
+/// right the trophy over the ten best scores. An unlocked object arrives on its own card over a
+/// second dim, with a sparkle and a chime. Neither the sheet nor the card takes a tap in its first
+/// 0.8 s, so a tap meant for the game cannot send the reward away.
 /// </summary>
 public static class EndGameScreen
 {
     public const string TrashBagPicture = "pictures/icons/trash_bag";
     public const string TrophyPicture = "pictures/icons/trophy";
+    public const string StarPicture = "pictures/effects/star_pop";
+    public const string SparklePicture = "pictures/effects/sparkle";
+
+    /// <summary>What the log says when the sheet's controls can be used.</summary>
+    public const string ControlsReadyLog = "EndGameScreen | Controls ready";
+
+    /// <summary>What the log says when the unlock card's button can be used.</summary>
+    public const string UnlockReadyLog = "EndGameScreen | Unlock card ready";
+
+    /// <summary>Real seconds a reward screen takes no tap after it comes up.</summary>
+    public const float TapLockSeconds = 0.8f;
+
+    /// <summary>
+    /// The praise for each score. A game is about one minute; a first game brings 5 to 20 pieces, a
+    /// practised child 30 and more. Even 0 gets a warm word: a lost game is still a game.
+    /// </summary>
+    public static readonly PraiseBand[] Praise =
+    [
+        new(0, "LOC_ENDGAME_PRAISE_TRY"),
+        new(1, "LOC_ENDGAME_PRAISE_GOOD"),
+        new(15, "LOC_ENDGAME_PRAISE_GREAT"),
+        new(35, "LOC_ENDGAME_PRAISE_SUPER"),
+    ];
+
+    /// <summary>The pictures this screen shows, for reading them ahead.</summary>
+    public static readonly string[] Pictures = [TrashBagPicture, TrophyPicture, StarPicture, SparklePicture];
+
+    /// <summary>Stars in the burst when the sheet comes up, and sparkles around an unlocked object.</summary>
+    private const int Stars = 14;
+    private const int Sparkles = 10;
 
     /// <summary>A name fits on one line of the table beside its score.</summary>
     public const int NameLimit = 12;
@@ -33,27 +66,38 @@ public static class EndGameScreen
 
         SceneObject sheet = Widgets.Node(world, "Sheet", root, Widgets.At(0f, 0f, 1600f, 980f));
         sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
+        sheet.AddComponent(new PopIn { From = 0.8f, Seconds = 0.25f });
 
-        // The result first and biggest: a bag of trash and how many pieces went into it.
-        Widgets.Image(world, sheet, "TrashBag", TrashBagPicture, Widgets.At(-420f, 355f, 160f, 160f));
-        TextLabel score = Text(world, sheet, "Score", Widgets.At(140f, 355f, 900f, 140f), 76f, bold: true);
+        // The stars burst from behind the praise across the paper, under every word and button, so
+        // the praise stays readable while they fly.
+        // They start along the whole line and fly far and fast (most of the sheet in half a second),
+        // then slow down and fade within a second and a half: a cheer, not a distraction.
+        Celebration celebration = Burst(world, sheet, "Celebration", new Vector2(0f, 385f), Stars, 110f, StarPicture);
+        celebration.StartBox = new Vector2(900f, 80f);
+        (celebration.SpeedMin, celebration.SpeedMax, celebration.LifetimeMin, celebration.LifetimeMax) = (600f, 1200f, 1.0f, 1.6f);
+
+        // Praise first and biggest, then the bag of trash and how many pieces went into it.
+        TextLabel praise = Text(world, sheet, "Praise", Widgets.At(0f, 385f, 1400f, 130f), 96f, bold: true);
+        Widgets.Image(world, sheet, "TrashBag", TrashBagPicture, Widgets.At(-560f, 245f, 130f, 130f));
+        TextLabel score = Text(world, sheet, "Score", Widgets.At(100f, 245f, 1140f, 120f), 80f, bold: true);
         score.Alignment = TextAlignment.Left;
 
-        var popUp = new EndGamePopUpController { popUpID = PopupID.EndGameScreen, TextComp = score };
+        var popUp = new EndGamePopUpController { popUpID = PopupID.EndGameScreen, TextComp = score, PraiseText = praise, Celebration = celebration };
+        popUp.Praise.AddRange(Praise);
 
         popUp.InputField = NameEntry(world, sheet, popUp);
 
         // Home and play again, side by side, 40 units apart.
-        Button menu = Widgets.Button(world, sheet, "Menu", Widgets.At(-580f, -300f, 340f, 240f), Palette.Secondary, "icons/home", "LOC_ENDGAME_MENU", 44f, popUp.ReturnToMainMenu);
-        Button replay = Widgets.Button(world, sheet, "Replay", Widgets.At(-200f, -300f, 340f, 240f), Palette.Primary, "icons/replay", "LOC_ENDGAME_REPLAY", 44f, popUp.Replay);
+        Button menu = Widgets.Button(world, sheet, "Menu", Widgets.At(-580f, -320f, 340f, 240f), Palette.Secondary, "icons/home", "LOC_ENDGAME_MENU", 44f, popUp.ReturnToMainMenu);
+        Button replay = Widgets.Button(world, sheet, "Replay", Widgets.At(-200f, -320f, 340f, 240f), Palette.Primary, "icons/replay", "LOC_ENDGAME_REPLAY", 44f, popUp.Replay);
         popUp.ReplayButton = replay.SceneObject;
 
         // The table: names on the left, scores flush right, under the trophy.
-        Widgets.Image(world, sheet, "Trophy", TrophyPicture, Widgets.At(420f, 300f, 130f, 130f));
-        TextLabel names = Text(world, sheet, "HighScoreNames", Widgets.At(300f, -110f, 460f, 620f), 40f, bold: false);
+        Widgets.Image(world, sheet, "Trophy", TrophyPicture, Widgets.At(440f, 110f, 100f, 100f));
+        TextLabel names = Text(world, sheet, "HighScoreNames", Widgets.At(300f, -215f, 460f, 520f), 40f, bold: false);
         names.Alignment = TextAlignment.Left;
         names.AlignTop = true;
-        TextLabel values = Text(world, sheet, "HighScoreValues", Widgets.At(650f, -110f, 180f, 620f), 40f, bold: true);
+        TextLabel values = Text(world, sheet, "HighScoreValues", Widgets.At(650f, -215f, 180f, 520f), 40f, bold: true);
         values.Alignment = TextAlignment.Right;
         values.AlignTop = true;
         popUp.HighScoreNames = names;
@@ -63,6 +107,8 @@ public static class EndGameScreen
         popUp.UnlockedPanel = unlocked;
         popUp.UnlockedImage = unlockedImage;
 
+        popUp.ControlsLock = root.AddComponent(new TapLock { LockSeconds = TapLockSeconds, ReadyLog = ControlsReadyLog });
+        popUp.ControlsLock.Controls.AddRange([menu, replay, popUp.InputField]);
         root.AddComponent(popUp);
         root.AddComponent(new EscapeTarget { Button = menu });
         return popUp;
@@ -71,7 +117,7 @@ public static class EndGameScreen
     /// <summary>The name field with its line above it; both show only when the score entered the table.</summary>
     private static InputField NameEntry(World world, SceneObject sheet, EndGamePopUpController popUp)
     {
-        SceneObject o = Widgets.Node(world, "NameEntry", sheet, Widgets.At(-390f, 60f, 700f, 130f));
+        SceneObject o = Widgets.Node(world, "NameEntry", sheet, Widgets.At(-390f, -10f, 700f, 130f));
         Picture field = o.AddComponent(new Picture { Sprite = Widgets.Field, Slice = Widgets.FieldSlice, RaycastTarget = true });
 
         TextLabel typed = Text(world, o, "Text", Widgets.Filling(28f), 52f, bold: true);
@@ -93,16 +139,49 @@ public static class EndGameScreen
         return input;
     }
 
-    /// <summary>The present: the unlocked object big on a sunny card, a word about it and a button to put it away.</summary>
+    /// <summary>
+    /// The present: everything behind it dimmed (the dim also takes the taps), the unlocked object big
+    /// on a sunny card that pops in with sparkles, a word about it and a button to put it away.
+    /// </summary>
     private static SceneObject UnlockedCard(World world, SceneObject root, EndGamePopUpController popUp, out Picture image)
     {
-        SceneObject panel = Widgets.Node(world, "UnlockedPanel", root, Widgets.At(0f, 0f, 960f, 680f), active: false);
-        panel.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Palette.Sun, RaycastTarget = true });
-        Widgets.Label(world, panel, "Line", "LOC_ENDGAME_UNLOCKED", Widgets.At(0f, 240f, 860f, 120f), 60f);
-        image = Widgets.Image(world, panel, "UnlockedImage", null, Widgets.At(0f, 10f, 520f, 320f));
+        SceneObject panel = Widgets.Node(world, "UnlockedPanel", root, Widgets.Filling(), active: false);
+        Widgets.Image(world, panel, "Dim", null, Widgets.Filling(), Palette.Outline.WithAlpha(0.55f), raycast: true);
+
+        SceneObject card = Widgets.Node(world, "Card", panel, Widgets.At(0f, 0f, 960f, 680f));
+        card.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Palette.Sun, RaycastTarget = true });
+        card.AddComponent(new PopIn { From = 0.6f, Seconds = 0.25f });
+        Widgets.Label(world, card, "Line", "LOC_ENDGAME_UNLOCKED", Widgets.At(0f, 240f, 860f, 120f), 60f);
+        image = Widgets.Image(world, card, "UnlockedImage", null, Widgets.At(0f, 10f, 520f, 320f));
         image.PreserveAspect = true;
-        Widgets.Button(world, panel, "Close", Widgets.At(0f, -235f, 340f, 170f), Palette.Primary, "icons/yes", "LOC_ENDGAME_UNLOCKED_OK", 44f, popUp.CloseUnlockPanel);
+        Button close = Widgets.Button(world, card, "Close", Widgets.At(0f, -235f, 340f, 170f), Palette.Primary, "icons/yes", "LOC_ENDGAME_UNLOCKED_OK", 44f, popUp.CloseUnlockPanel);
+
+        // The sparkles come out from behind the object, over the card.
+        // Gentler than the stars of the score: they twinkle out from around the object and stay near the card.
+        popUp.UnlockedSparkle = Burst(world, panel, "Sparkle", new Vector2(0f, 10f), Sparkles, 90f, SparklePicture);
+        popUp.UnlockedSparkle.StartBox = new Vector2(420f, 260f);
+        (popUp.UnlockedSparkle.SpeedMin, popUp.UnlockedSparkle.SpeedMax, popUp.UnlockedSparkle.LifetimeMin, popUp.UnlockedSparkle.LifetimeMax) = (200f, 500f, 0.9f, 1.4f);
+
+        TapLock hold = panel.AddComponent(new TapLock { LockSeconds = TapLockSeconds, ReadyLog = UnlockReadyLog });
+        hold.Controls.Add(close);
         return panel;
+    }
+
+    /// <summary>A burst of <paramref name="count"/> pictures from a point; they wait hidden until the screen plays them.</summary>
+    private static Celebration Burst(World world, SceneObject parent, string name, Vector2 at, int count, float size, string picture)
+    {
+        SceneObject o = world.CreateObject(name, parent);
+        o.LocalPosition = at;
+        var burst = new Celebration();
+        for (int i = 0; i < count; i++)
+        {
+            // Every third one a little bigger, so the burst does not look stamped out.
+            float side = i % 3 == 0 ? size * 1.3f : size;
+            SceneObject star = world.CreateObject(name + "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), o, active: false);
+            burst.Stars.Add(star.AddComponent(new Picture { Sprite = picture, Size = new Vector2(side, side), RaycastTarget = false }));
+        }
+
+        return o.AddComponent(burst);
     }
 
     /// <summary>A text this screen writes itself; a long one shrinks, but never below the smallest size a child still reads.</summary>

@@ -41,6 +41,7 @@ public sealed class MiniGame1FlowTests
         Assert.True(score >= 5, "the bot caught " + score);
         Assert.Contains(score.ToString(System.Globalization.CultureInfo.InvariantCulture), end.GetComponentInChildren<Tideflat.Game.Progression.EndGamePopUpController>()!.TextComp!.Text);
 
+        EndScreen.WaitForItsControls(game.Host);
         InputField name = end.GetComponentInChildren<InputField>()!;
         game.TapOn(name.SceneObject);
         game.Host.Type("Mia");
@@ -69,6 +70,7 @@ public sealed class MiniGame1FlowTests
         game.Choose().Start();
         int score = PlayUntilTheEnd(game);
         game.Events.Clear();
+        EndScreen.WaitForItsControls(game.Host);
 
         game.TapOn(FindButton(game.Game.FindObject("PopUps/EndGameScreen"), "Replay"));
 

@@ -42,6 +42,7 @@ public sealed class MiniGame2FlowTests
         SceneObject end = game.Game.FindObject("PopUps/EndGameScreen");
         Assert.True(end.ActiveSelf);
 
+        EndScreen.WaitForItsControls(game.Host);
         InputField name = end.GetComponentInChildren<InputField>()!;
         game.TapOn(name.SceneObject);
         game.Host.Type("Ben");
@@ -58,5 +59,49 @@ public sealed class MiniGame2FlowTests
         Assert.Equal("Ben", first.GetProperty("Name").GetString());
         Assert.Equal(m.CollectedTrash, first.GetProperty("Value").GetInt32());
         Assert.Equal(0, progress.GetProperty("Game1CollectedTrash").GetInt32());
+    }
+
+    [Fact]
+    public void A_level_up_in_the_last_second_of_a_game_does_not_follow_the_child_into_the_next_game()
+    {
+        using var game = new BeachGame();
+        game.Game.Save.UserProgressData!.Game2CollectedTrash = 49;
+        game.Open(m =>
+        {
+            m.ObjectiveCap = 5f;
+            m.TimeBetweenWaves = 30f; // one wave: the beach stays dry to the end
+        });
+        MiniGameManager2 m = game.Manager;
+        game.Host.RunFor(4.05);
+        game.RunToLowWater();
+        for (int i = 0; i < 600 && m.EndCountDownText!.Text != "0s"; i++)
+        {
+            game.Host.Step();
+        }
+
+        game.Sounds.Clear();
+        game.TapPiece(m.ActiveTrash[0]);
+        Assert.Equal(1, game.Levels.level);
+        Assert.True(game.Levels.LevelText!.SceneObject.ActiveSelf);
+        Assert.Equal(["MiniGame2CollectTrash", "MiniGameLevelUp"], game.Sounds);
+
+        for (int i = 0; i < 120 && m.isRunning; i++)
+        {
+            game.Host.Step();
+        }
+
+        SceneObject end = game.Game.FindObject("PopUps/EndGameScreen");
+        Assert.True(end.ActiveSelf);
+        Assert.Contains("EndGameFanfare", game.Sounds);
+        EndScreen.WaitForItsControls(game.Host);
+        var buttons = new List<Button>();
+        end.GetComponentsInChildren(buttons);
+        game.TapOn(buttons.First(b => b.SceneObject.Name == "Replay").SceneObject);
+
+        Assert.True(game.Game.FindObject(BeachGame.PanelPath).ActiveSelf);
+        Assert.False(game.Levels.LevelText.SceneObject.ActiveSelf);
+        game.Selection.onClick();
+        game.Host.RunFor(2.0);
+        Assert.False(game.Levels.LevelText.SceneObject.ActiveSelf);
     }
 }

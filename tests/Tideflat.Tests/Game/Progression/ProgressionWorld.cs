@@ -23,6 +23,10 @@ internal sealed class ProgressionWorld : IDisposable
         "LOC_UI_Level;Level\n" +
         "LOC_UI_Level_In;to go:\n" +
         "LOC_ENDGAME_SCORE;You collected:\n" +
+        "LOC_ENDGAME_PRAISE_TRY;Good try!\n" +
+        "LOC_ENDGAME_PRAISE_GOOD;Well done!\n" +
+        "LOC_ENDGAME_PRAISE_GREAT;Great job!\n" +
+        "LOC_ENDGAME_PRAISE_SUPER;Wow!\n" +
         "LOC_ObjectSelection_game_1_object_0;Seal\n" +
         "LOC_ObjectSelection_game_1_object_1;Porpoise\n" +
         "LOC_ObjectSelection_game_1_object_2;Grey seal\n" +
