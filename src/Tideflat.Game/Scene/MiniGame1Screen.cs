@@ -228,8 +228,9 @@ public static class MiniGame1Screen
 
         // Two repeating strips scroll at different speeds: the far rocks slowly, the floor faster.
         ScrollingStrip(world, panel, "SeaMid", Folder + "sea_mid", Widgets.At(0f, -270f, 1920f, 540f), 0.015f);
-        Hovering(world, panel, "Jellyfish", Folder + "jellyfish", new Vector2(420f, 250f), new Vector2(150f, 185f), 18f, 30f);
-        Hovering(world, panel, "JellyfishSmall", Folder + "jellyfish", new Vector2(-180f, 330f), new Vector2(100f, 125f), 12f, 22f);
+        // The jellyfish hover in the open water, clear of the label plates (their lower edge is at 375).
+        Hovering(world, panel, "Jellyfish", Folder + "jellyfish", new Vector2(420f, 200f), new Vector2(150f, 185f), 18f, 30f);
+        Hovering(world, panel, "JellyfishSmall", Folder + "jellyfish", new Vector2(-180f, 250f), new Vector2(100f, 125f), 12f, 22f);
         Swaying(world, panel, "WeedTall", Folder + "seaweed_tall", new Vector2(640f, -330f), new Vector2(160f, 410f));
         Swaying(world, panel, "WeedBush", Folder + "seaweed_bush", new Vector2(-560f, -420f), new Vector2(240f, 200f));
         ScrollingStrip(world, panel, "Seabed", Folder + "seabed", Widgets.At(0f, -400f, 1920f, 300f), 0.05f);

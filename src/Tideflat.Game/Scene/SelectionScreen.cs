@@ -44,7 +44,7 @@ public static class SelectionScreen
         container.AddComponent(row);
         container.AddComponent(new OptionsPanel { IntroOverlay = introOverlay });
 
-        TextLabel title = Widgets.Label(world, panel, "SelectionTitle", "LOC_ObjectSelection_Title", Widgets.At(0f, 370f, 1500f, 130f), 80f);
+        TextLabel title = Widgets.Label(world, panel, "SelectionTitle", "LOC_ObjectSelection_Title", Widgets.At(0f, 300f, 1500f, 130f), 80f);
         title.Color = Palette.Panel;
         title.OutlineWidth = 6f;
         title.OutlineColor = Palette.Outline;
