@@ -20,8 +20,9 @@ public sealed class LevelManager : Component
     /// <summary>The first unlock level when the designers gave none.</summary>
     private const int FirstUnlockLevel = 5;
 
-    // On the game's own channel: a level-up is part of play, like the pop of the piece that earned it.
-    private static readonly PlayAudioCommand LevelUpSound = new(false, 1f, 1f, Sound.MiniGameLevelUp, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+    // On the interface's channel: in play the child taps the water, not buttons, so nothing cuts it
+    // short there, while the game's own channel restarts with every kick of the net and every pop.
+    private static readonly PlayAudioCommand LevelUpSound = new(false, 1f, 1f, Sound.MiniGameLevelUp, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.UISounds);
 
 #pragma warning disable IDE1006 // the fields' names as the mini games, the selection screen and the designers know them
     public TextLabel? LevelText;

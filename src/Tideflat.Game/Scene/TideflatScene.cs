@@ -26,7 +26,7 @@ public static class TideflatScene
     ];
 
     /// <summary>The games' pictures, worth decoding in the background once the menu is up.</summary>
-    public static IReadOnlyList<string> GamePictures { get; } = [.. MiniGame1Screen.Pictures(), .. MiniGame2Screen.Pictures(), .. GameScreenParts.Pictures];
+    public static IReadOnlyList<string> GamePictures { get; } = [.. MiniGame1Screen.Pictures(), .. MiniGame2Screen.Pictures(), .. GameScreenParts.Pictures, .. EndGameScreen.Pictures];
 
     /// <summary>Pictures stored at the size they are shown rather than twice it (the many wave frames).</summary>
     public static IReadOnlyList<string> PicturesStoredAtShownSize { get; } = [MiniGame2Screen.Folder + "waves/"];

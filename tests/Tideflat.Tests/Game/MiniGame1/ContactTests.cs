@@ -30,6 +30,27 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void The_level_up_sound_is_heard_out_although_the_child_keeps_tapping()
+    {
+        using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();
+        game.Host.Audio.SetClipLength("sounds/level_up", 1.2);
+        MiniGameManager1 m = game.Manager;
+        for (int i = 0; i < game.Levels.trashPerLevelNeeded[0]; i++)
+        {
+            m.OnObstacleTriggerEnter(new CollisionInfo(game.Place(trash: true, Ahead), game.ScoopCollider));
+        }
+
+        Assert.Equal(1, game.Levels.level);
+        var channels = game.Game.Host.World.FindComponent<Tideflat.Game.Core.AudioManager>()!.Audiosources;
+        Tideflat.Engine.Audio.AudioSource levelUp = Assert.Single(channels.Values, c => c.IsPlaying && c.Clip?.Name == "sounds/level_up");
+
+        game.Host.Tap(300f, -100f);
+        game.Host.Tap(300f, -100f);
+
+        Assert.True(levelUp.IsPlaying && levelUp.Clip?.Name == "sounds/level_up", "a kick of the net cut the level-up short");
+    }
+
+    [Fact]
     public void A_second_touch_of_a_taken_item_counts_for_nothing()
     {
         using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();
