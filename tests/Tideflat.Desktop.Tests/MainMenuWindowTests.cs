@@ -38,12 +38,7 @@ public sealed class MainMenuWindowTests : WindowTest, IClassFixture<VirtualScree
         using var game = new GameProcess(Display, "--data-dir", Path.Combine(Folder, "click"));
         game.WaitForOutput("First frame shown", Limit);
         using var x = new X11(Display);
-        nuint window = 0;
-        for (int i = 0; i < 200 && window == 0; i++)
-        {
-            window = x.FindWindow("Tideflat");
-            Thread.Sleep(50);
-        }
+        nuint window = x.WaitForWindow("Tideflat");
 
         Assert.NotEqual<nuint>(0, window);
         Thread.Sleep(500);

@@ -28,6 +28,25 @@ internal sealed partial class X11 : IDisposable
     /// <summary>The top-level window whose title is <paramref name="title"/>, or 0.</summary>
     public nuint FindWindow(string title) => Find(Root, title);
 
+    /// <summary>
+    /// The window with this title once the X server lists it (the game says "First frame shown" a
+    /// moment before the window manager's bookkeeping catches up); 0 when it never shows.
+    /// </summary>
+    public nuint WaitForWindow(string title, int tries = 200)
+    {
+        nuint window = 0;
+        for (int i = 0; i < tries && window == 0; i++)
+        {
+            window = FindWindow(title);
+            if (window == 0)
+            {
+                Thread.Sleep(50);
+            }
+        }
+
+        return window;
+    }
+
     public void Focus(nuint window)
     {
         _ = XSetInputFocus(display, window, RevertToParent, 0);
