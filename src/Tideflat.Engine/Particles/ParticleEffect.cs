@@ -50,6 +50,12 @@ public sealed class ParticleEffect : Graphic
     /// <summary>Plays anew whenever the object is shown.</summary>
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>
+    /// Runs on real time rather than game time: for the little parties of screens that hold the game
+    /// paused (an end-of-game screen), where an effect on game time would stand still.
+    /// </summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Particles born at once when a play or a round starts.</summary>
     public int BurstCount { get; set; }
 
@@ -196,7 +202,7 @@ public sealed class ParticleEffect : Graphic
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
+        float dt = UnscaledTime ? Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime) : Time.DeltaTime;
         if (dt <= 0f)
         {
             return; // paused: nothing ages, nothing is born, nothing is told

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Timing;
 using Tideflat.Engine.Ui;
@@ -54,10 +55,10 @@ public sealed class EndGamePopUpController : PopUpController
     public TapLock? ControlsLock;
 
     /// <summary>The stars that burst out when a game's result comes up.</summary>
-    public Celebration? Celebration;
+    public ParticleEffect? Celebration;
 
     /// <summary>The sparkle the unlocked object arrives with.</summary>
-    public Celebration? UnlockedSparkle;
+    public ParticleEffect? UnlockedSparkle;
 
     private readonly StringBuilder names = new();
     private readonly StringBuilder values = new();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tideflat.Engine;
+using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Progression;
@@ -72,8 +73,8 @@ public static class EndGameScreen
         // the praise stays readable while they fly.
         // They start along the whole line and fly far and fast (most of the sheet in half a second),
         // then slow down and fade within a second and a half: a cheer, not a distraction.
-        Celebration celebration = Burst(world, sheet, "Celebration", new Vector2(0f, 385f), Stars, 110f, StarPicture);
-        celebration.StartBox = new Vector2(900f, 80f);
+        ParticleEffect celebration = Burst(world, sheet, "Celebration", new Vector2(0f, 385f), Stars, 110f, StarPicture);
+        celebration.EmitBox = new Vector2(900f, 80f);
         (celebration.SpeedMin, celebration.SpeedMax, celebration.LifetimeMin, celebration.LifetimeMax) = (600f, 1200f, 1.0f, 1.6f);
 
         // Praise first and biggest, then the bag of trash and how many pieces went into it.
@@ -159,7 +160,7 @@ public static class EndGameScreen
         // The sparkles come out from behind the object, over the card.
         // Gentler than the stars of the score: they twinkle out from around the object and stay near the card.
         popUp.UnlockedSparkle = Burst(world, panel, "Sparkle", new Vector2(0f, 10f), Sparkles, 90f, SparklePicture);
-        popUp.UnlockedSparkle.StartBox = new Vector2(420f, 260f);
+        popUp.UnlockedSparkle.EmitBox = new Vector2(420f, 260f);
         (popUp.UnlockedSparkle.SpeedMin, popUp.UnlockedSparkle.SpeedMax, popUp.UnlockedSparkle.LifetimeMin, popUp.UnlockedSparkle.LifetimeMax) = (200f, 500f, 0.9f, 1.4f);
 
         TapLock hold = panel.AddComponent(new TapLock { LockSeconds = TapLockSeconds, ReadyLog = UnlockReadyLog });
@@ -167,21 +168,37 @@ public static class EndGameScreen
         return panel;
     }
 
-    /// <summary>A burst of <paramref name="count"/> pictures from a point; they wait hidden until the screen plays them.</summary>
-    private static Celebration Burst(World world, SceneObject parent, string name, Vector2 at, int count, float size, string picture)
+    /// <summary>
+    /// A burst of <paramref name="count"/> pictures from a point that spin, slow down and fade; on real
+    /// time, since the screen holds the game paused.
+    /// </summary>
+    private static ParticleEffect Burst(World world, SceneObject parent, string name, Vector2 at, int count, float size, string picture)
     {
         SceneObject o = world.CreateObject(name, parent);
         o.LocalPosition = at;
-        var burst = new Celebration();
-        for (int i = 0; i < count; i++)
+        return o.AddComponent(new ParticleEffect
         {
-            // Every third one a little bigger, so the burst does not look stamped out.
-            float side = i % 3 == 0 ? size * 1.3f : size;
-            SceneObject star = world.CreateObject(name + "Star" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), o, active: false);
-            burst.Stars.Add(star.AddComponent(new Picture { Sprite = picture, Size = new Vector2(side, side), RaycastTarget = false }));
-        }
-
-        return o.AddComponent(burst);
+            Sprite = picture,
+            UnscaledTime = true,
+            Duration = 0.1f,
+            BurstCount = count,
+            MaxParticles = count,
+            LifetimeMin = 1.0f,
+            LifetimeMax = 1.6f,
+            SpeedMin = 400f,
+            SpeedMax = 800f,
+            Direction = 90f,
+            Spread = 360f,
+            Drag = 2.2f,
+            AngularSpeedMin = -220f,
+            AngularSpeedMax = 220f,
+            SizeMin = size,
+            SizeMax = size * 1.3f,
+            EndSizeFactor = 0.5f,
+            EmitBox = new Vector2(200f, 60f),
+            StartColor = Color.White,
+            EndColor = Color.White.WithAlpha(0f),
+        });
     }
 
     /// <summary>A text this screen writes itself; a long one shrinks, but never below the smallest size a child still reads.</summary>

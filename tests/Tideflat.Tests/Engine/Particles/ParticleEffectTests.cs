@@ -275,6 +275,27 @@ public sealed class ParticleEffectTests
         Assert.Equal(1, told.Count);
     }
 
+    [Fact]
+    public void An_effect_on_real_time_plays_out_at_time_scale_zero_and_is_told_when_it_ends()
+    {
+        SceneObject o = World.CreateObject("party");
+        ParticleEffect fx = o.AddComponent(new ParticleEffect { UnscaledTime = true, BurstCount = 3, Duration = 0.1f, SpeedMin = 40f, SpeedMax = 40f, LifetimeMin = 0.5f, LifetimeMax = 0.5f });
+        StopCounter told = o.AddComponent(new StopCounter());
+        World.Time.TimeScale = 0f;
+        fx.Play();
+        host.Step(Eighth);
+        Particle[] before = fx.Particles.ToArray();
+
+        host.Step(Eighth);
+        Assert.All(fx.Particles.ToArray(), p => Assert.True(p.Age > before[0].Age));
+        Assert.NotEqual(before[0].Position, fx.Particles[0].Position);
+
+        host.RunFor(1.0, Eighth);
+        Assert.Equal(0, fx.AliveCount);
+        Assert.Equal(1, told.Count);
+        World.Time.TimeScale = 1f;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

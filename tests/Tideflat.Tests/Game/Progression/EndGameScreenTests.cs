@@ -415,20 +415,21 @@ public sealed class EndGameScreenTests : IDisposable
         Assert.True(screen.PraiseText.SceneObject.ActiveSelf);
         Assert.Equal(["PlaySound EndGameFanfare"], w.Heard);
 
-        Celebration stars = screen.Celebration!;
+        Tideflat.Engine.Particles.ParticleEffect stars = screen.Celebration!;
         Assert.True(stars.IsPlaying);
-        Assert.All(stars.Stars, s => Assert.True(s.SceneObject.ActiveInHierarchy));
-        var before = stars.Stars.Select(s => s.SceneObject.Position).ToList();
+        Assert.True(stars.SceneObject.ActiveInHierarchy);
+        w.Host.Step();
+        var before = stars.Particles.ToArray().Select(p => p.Position).ToList();
+        Assert.NotEmpty(before);
         w.Host.RunFor(0.3);
         Assert.True(w.Manager.Paused);
         for (int i = 0; i < before.Count; i++)
         {
-            Assert.True(Vector2.Distance(before[i], stars.Stars[i].SceneObject.Position) > 30f, "star " + i + " stands still");
+            Assert.True(Vector2.Distance(before[i], stars.Particles[i].Position) > 30f, "star " + i + " stands still");
         }
 
         w.Host.RunFor(2.0);
         Assert.False(stars.IsPlaying);
-        Assert.All(stars.Stars, s => Assert.False(s.SceneObject.ActiveSelf));
     }
 
     [Fact]
