@@ -54,11 +54,20 @@ public sealed class GameProcess : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>The game built beside these tests, in the same configuration.</summary>
+    /// <summary>
+    /// The game built beside these tests, in the same configuration; TIDEFLAT_GAME (the full path of
+    /// Tideflat.dll) points the tests at another build, so two builds side by side never share an output folder.
+    /// </summary>
     public static string GamePath
     {
         get
         {
+            string? chosen = Environment.GetEnvironmentVariable("TIDEFLAT_GAME");
+            if (!string.IsNullOrEmpty(chosen))
+            {
+                return Path.GetFullPath(chosen);
+            }
+
             string here = AppContext.BaseDirectory; // …/tests/Tideflat.Desktop.Tests/bin/<Configuration>/net10.0/
             var dir = new DirectoryInfo(here);
             string framework = dir.Name;
