@@ -13,6 +13,9 @@ public sealed class LocalisationManager : Component
     public const string KeyNotFound = "<Localization key not found!>";
 
     public byte[]? TxtAssetLocalizationCSV;
+
+    /// <summary>The table's file, as the log names it.</summary>
+    public string TableName = "text/localisation.csv";
 #pragma warning disable IDE1006 // the table's field name as the rest of the game knows it
     public List<LocalisationCSVRow> localizedCSVRows = [];
 #pragma warning restore IDE1006
@@ -71,6 +74,40 @@ public sealed class LocalisationManager : Component
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.LanguageChanged, CurrentSelectedLanguage);
     }
 
+    /// <summary>
+    /// What makes the table useless, or null when it is fine: it is not UTF-8 text, or no row holds
+    /// an English text (empty, cut off after the header, or damaged past reading). A missing table
+    /// is reported where it is read.
+    /// </summary>
+    public string? TableProblem()
+    {
+        byte[]? table = TxtAssetLocalizationCSV;
+        if (table is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            _ = new UTF8Encoding(false, throwOnInvalidBytes: true).GetCharCount(table);
+        }
+        catch (DecoderFallbackException)
+        {
+            return "not UTF-8 text";
+        }
+
+        for (int i = 0; i < localizedCSVRows.Count; i++)
+        {
+            LocalisationCSVRow row = localizedCSVRows[i];
+            if (row.Key.Length > 0 && formatLocalizedString(row.Translations[0]).Length > 0)
+            {
+                return null;
+            }
+        }
+
+        return "no row holds a text";
+    }
+
     public string GetLocalizedText(string key) => GetLocalizedText(key, CurrentSelectedLanguage);
 
     public string GetLocalizedText(string key, Language language)
@@ -115,6 +152,12 @@ public sealed class LocalisationManager : Component
         if (Singleton.Claim(ref instance, this))
         {
             Initialize();
+            if (TableProblem() is string problem)
+            {
+                // Every label would show its key; once here is where a grown-up can see why.
+                Services.Log.Info("Text table unusable: " + TableName + " (" + (TxtAssetLocalizationCSV?.Length ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " bytes, " + localizedCSVRows.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " rows read): " + problem);
+            }
         }
     }
 

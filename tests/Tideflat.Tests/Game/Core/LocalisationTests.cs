@@ -1,7 +1,10 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Tideflat.Engine.Hosting;
+using Tideflat.Engine.Services;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
+using Tideflat.Game.Scene;
 using Tideflat.Tests.Support;
 using Xunit;
 
@@ -130,6 +133,47 @@ public sealed partial class LocalisationTests
         }
     }
 
+    public static TheoryData<string, byte[], string> UnusableTables() => new()
+    {
+        // name, table bytes, what the log line ends with
+        { "empty", [], "(0 bytes, 0 rows read): no row holds a text" },
+        { "a header alone", Encoding.UTF8.GetBytes("Key;English;German;Dutch\n"), "(25 bytes, 0 rows read): no row holds a text" },
+        { "keys without texts", Encoding.UTF8.GetBytes("Key;EN\nLOC_MENU_MINIGAME1\nLOC_MENU_MINIGAME2;\n"), "(46 bytes, 2 rows read): no row holds a text" },
+        { "not UTF-8", [0x4B, 0x3B, 0x45, 0x0A, 0x41, 0x3B, 0xC3, 0x28, 0xFF, 0x0A], "(10 bytes, 1 rows read): not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableTables))]
+    public void An_unusable_text_table_is_logged_once_with_its_file_size_and_rows(string name, byte[] table, string ending)
+    {
+        EventHub.DiscardInstance();
+        var host = new HeadlessHost(assets: new OneTable(table));
+        try
+        {
+            TideflatScene.Build(host.World);
+            host.StepFrames(3);
+            host.Tap(-810f, 420f); // the options panel: more labels look their texts up
+
+            string[] lines = host.Log.Lines.Where(l => l.StartsWith("Text table unusable", StringComparison.Ordinal)).ToArray();
+            string line = Assert.Single(lines);
+            Assert.True(line == "Text table unusable: text/localisation.csv " + ending, name + ": " + line);
+        }
+        finally
+        {
+            host.World.DestroyAll();
+            EventHub.DiscardInstance();
+        }
+    }
+
+    [Fact]
+    public void The_shipped_table_logs_no_complaint()
+    {
+        using var game = new GameHost();
+        game.Host.StepFrames(3);
+
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.StartsWith("Text table", StringComparison.Ordinal));
+    }
+
     private static string RepoRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
@@ -139,6 +183,14 @@ public sealed partial class LocalisationTests
         }
 
         return dir?.FullName ?? throw new InvalidOperationException("Tideflat.sln not found");
+    }
+
+    /// <summary>The shipped assets with the text table swapped for other bytes.</summary>
+    private sealed class OneTable(byte[] table) : IAssetSource
+    {
+        private readonly DirectoryAssetSource shipped = DirectoryAssetSource.BesideProgram();
+
+        public byte[]? Read(string name) => name == TideflatScene.TextTable ? table : shipped.Read(name);
     }
 
     [GeneratedRegex("\"(LOC_[A-Za-z0-9_]*)\"")]
