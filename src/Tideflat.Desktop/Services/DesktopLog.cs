@@ -52,5 +52,22 @@ internal sealed class DesktopLog : ILog, IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>
+    /// Closing writes out what the writer still holds; on a full disk that fails again, and the game
+    /// must end as it would have anyway rather than over its own log.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            try
+            {
+                file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.WriteLine("Log file not closed cleanly: " + e.Message);
+            }
+        }
+    }
 }
