@@ -16,11 +16,29 @@ internal sealed class FontStore : IDisposable
 
     public FontStore(string assetsRoot, ILog log)
     {
-        Available = TryAdd(regular, Path.Combine(assetsRoot, "fonts", "Andika-Regular.ttf"), log)
-            & TryAdd(bold, Path.Combine(assetsRoot, "fonts", "Andika-Bold.ttf"), log);
+        ArgumentNullException.ThrowIfNull(log);
+        string regularPath = Path.Combine(assetsRoot, "fonts", "Andika-Regular.ttf");
+        string boldPath = Path.Combine(assetsRoot, "fonts", "Andika-Bold.ttf");
+        byte[]? regularBytes = ReadChecked(regularPath, log);
+        byte[]? boldBytes = ReadChecked(boldPath, log);
+
+        // One face standing in for the other keeps every text readable, if plainer.
+        if (regularBytes is null && boldBytes is not null)
+        {
+            log.Info("Font stand-in: bold text in place of regular");
+        }
+        else if (boldBytes is null && regularBytes is not null)
+        {
+            log.Info("Font stand-in: regular text in place of bold");
+        }
+
+        byte[]? regularUsed = regularBytes ?? boldBytes;
+        byte[]? boldUsed = boldBytes ?? regularBytes;
+        Available = regularUsed is not null && boldUsed is not null
+            && TryAdd(regular, regularUsed, log) & TryAdd(bold, boldUsed, log);
     }
 
-    /// <summary>False when a font file is missing: text is then left out rather than crashing.</summary>
+    /// <summary>False when no font file can be used: text is then left out rather than crashing.</summary>
     public bool Available { get; }
 
     /// <summary>The font at a pixel size; sizes are rounded so the glyph cache stays small.</summary>
@@ -57,11 +75,34 @@ internal sealed class FontStore : IDisposable
         bold.Dispose();
     }
 
-    private static bool TryAdd(FontSystem system, string path, ILog log)
+    /// <summary>The file's bytes when it is a whole font, else null (and the log says why).</summary>
+    private static byte[]? ReadChecked(string path, ILog log)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info("Font missing: " + path + " (" + e.Message + ")");
+            return null;
+        }
+
+        string? problem = FontCheck.Problem(bytes);
+        if (problem is not null)
+        {
+            log.Info("Font damaged, not used: " + path + " (" + bytes.Length + " bytes, " + problem + ")");
+            return null;
+        }
+
+        return bytes;
+    }
+
+    private static bool TryAdd(FontSystem system, byte[] bytes, ILog log)
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
             system.AddFont(bytes);
             try
             {
@@ -78,9 +119,9 @@ internal sealed class FontStore : IDisposable
 
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            log.Info("Font missing, text is not shown: " + path + " (" + e.Message + ")");
+            log.Info("Font not taken, text is not shown (" + e.Message + ")");
             return false;
         }
     }
