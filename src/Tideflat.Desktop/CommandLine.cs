@@ -25,7 +25,13 @@ internal sealed class CommandLine
           --notifier             run without a window: show the pending reminders when
                                  they are due, then end (the game starts it by itself)
           --help                 show this text
+
+        Exit codes: 0 the game ended normally, 2 the options were refused,
+        3 no screen to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).
         """;
+
+    /// <summary>The exit code when there is no screen to open the window on.</summary>
+    public const int NoScreenExitCode = 3;
 
     public string? DataDir { get; private set; }
 
@@ -125,6 +131,23 @@ internal sealed class CommandLine
         }
 
         return result;
+    }
+
+    /// <summary>
+    /// Why no window can open, or null when there is a screen: without DISPLAY or WAYLAND_DISPLAY the
+    /// window library quietly falls back to drawing nowhere. A video driver chosen on purpose
+    /// (SDL_VIDEODRIVER) is taken as it is.
+    /// </summary>
+    public static string? NoScreenReason(Func<string, string?> variable)
+    {
+        ArgumentNullException.ThrowIfNull(variable);
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(variable("DISPLAY"))
+            || !string.IsNullOrEmpty(variable("WAYLAND_DISPLAY")) || !string.IsNullOrEmpty(variable("SDL_VIDEODRIVER")))
+        {
+            return null;
+        }
+
+        return "no screen to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set. Start the game from a desktop session.";
     }
 
     private string? TakeValue(IReadOnlyList<string> args, ref int i)

@@ -8,6 +8,9 @@ using Tideflat.Desktop.Services;
 using Tideflat.Game.Core;
 using Tideflat.Game.Scene;
 
+// Before anything formats a number or a time: a locale setting .NET cannot take would end the process.
+string? refusedLocale = SystemDeviceLanguage.SettleProcessCulture(Environment.GetEnvironmentVariable);
+
 CommandLine options = CommandLine.Parse(args);
 if (options.Error is not null)
 {
@@ -22,14 +25,30 @@ if (options.ShowHelp)
     return 0;
 }
 
-string dataDir = DesktopFolders.DataDir(options.DataDir);
+string dataDir = DesktopFolders.DataDir(options.DataDir, Environment.GetEnvironmentVariable, out string? folderNote);
 if (options.Notifier)
 {
     return ReminderNotifier.RunFromCommandLine(dataDir);
 }
 
+// Without a screen the window cannot open, and a game that plays on unseen helps nobody.
+if (CommandLine.NoScreenReason(Environment.GetEnvironmentVariable) is string noScreen)
+{
+    Console.Error.WriteLine("Tideflat: " + noScreen);
+    return CommandLine.NoScreenExitCode;
+}
+
 string cacheDir = DesktopFolders.CacheDir(options.CacheDir);
 using var log = new DesktopLog(dataDir);
+if (folderNote is not null)
+{
+    log.Info(folderNote + ": " + dataDir);
+}
+
+if (refusedLocale is not null)
+{
+    log.Info("Locale setting " + refusedLocale + " is not a locale name; the game runs in English");
+}
 
 // While the window and the graphics device are made, worker threads decode the first screen's
 // pictures, read the fonts and ready the save file's JSON code, so the first frame waits for none.
