@@ -22,6 +22,8 @@ internal sealed class CommandLine
                                  for the benchmarks: play the under-water game at its busiest by itself
           --bench-scene beach-busy
                                  for the benchmarks: play the beach game with 30 waves and nobody tapping
+          --bench-scene save-loop
+                                 for checks: count one more piece collected and save, every frame
           --notifier             run without a window: show the pending reminders when
                                  they are due, then end (the game starts it by itself)
           --help                 show this text
@@ -103,13 +105,13 @@ internal sealed class CommandLine
                     string? scene = result.TakeValue(args, ref i);
                     if (scene is not null)
                     {
-                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy)
+                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy or Hosting.SaveLoop.SceneName)
                         {
                             result.BenchScene = scene;
                         }
                         else
                         {
-                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\" and \"" + Hosting.BenchScene.BeachBusy + "\", not \"" + scene + "\"");
+                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", \"" + Hosting.BenchScene.BeachBusy + "\" and \"" + Hosting.SaveLoop.SceneName + "\", not \"" + scene + "\"");
                         }
                     }
 

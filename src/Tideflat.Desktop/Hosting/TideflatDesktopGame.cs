@@ -111,7 +111,11 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         TideflatScene.Build(world);
 
         // The game plays by itself for a measurement; it starts once every part of the scene is running.
-        if (options.BenchScene is not null)
+        if (options.BenchScene == SaveLoop.SceneName)
+        {
+            SaveLoop.Start(world);
+        }
+        else if (options.BenchScene is not null)
         {
             benchScene = BenchScene.Start(world, options.BenchScene);
         }

@@ -138,6 +138,13 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Ends the game at once with SIGKILL, as a crash or a pulled plug would, and waits until it is gone.</summary>
+    public void KillNow()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
+
     public int CountLines(string text) => Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
 
     public void Dispose()
