@@ -9,5 +9,8 @@ public sealed class FakeClock : IClock
 
     public DateTime Now { get; set; }
 
+    /// <summary>The zone <see cref="Now"/> is read in; the machine's unless a test sets one.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
+
     public void Advance(TimeSpan span) => Now += span;
 }

@@ -4,4 +4,7 @@ namespace Tideflat.Engine.Services;
 public interface IClock
 {
     DateTime Now { get; }
+
+    /// <summary>The rules that turn <see cref="Now"/> and other wall-clock times into UTC (summer time).</summary>
+    TimeZoneInfo Zone => TimeZoneInfo.Local;
 }

@@ -34,6 +34,11 @@ public sealed class TrashManager : Component
 #pragma warning restore IDE1006
     public Color NotificationIconColor = new(0f, 0f, 0f, 0f);
 
+    // What the reminders were last scheduled from when the child left; a quit right after a focus
+    // loss with all of it unchanged leaves them as scheduled (the same moments, no second start of
+    // the reminder helper). Forgotten when the child comes back.
+    private Departure? lastDeparture;
+
     private UserProgressData? Progress => CurrentSaveState?.UserProgressData;
 
     /// <summary>The catch-up at start: the whole hours since the last rise, then the timer chain.</summary>
@@ -176,9 +181,12 @@ public sealed class TrashManager : Component
             }
         }
 
+        // 13:00 on the clock on the wall, also when summer time starts or ends within the week: both
+        // moments are turned into UTC by the zone's rules before the span between them is taken.
         DateTime now = Services.Clock.Now;
-        DateTime weekly = now.Date.AddDays(7).AddHours(13);
-        Services.Notifications.Schedule(Reminder(2, weekly - now, TimeSpan.FromDays(7)));
+        TimeZoneInfo zone = Services.Clock.Zone;
+        TimeSpan untilWeekly = UtcOf(now.Date.AddDays(7).AddHours(13), zone) - UtcOf(now, zone);
+        Services.Notifications.Schedule(Reminder(2, untilWeekly, TimeSpan.FromDays(7)));
     }
 
     public void HandleNotificationSettingsChangedEvent(object? payload)
@@ -204,21 +212,21 @@ public sealed class TrashManager : Component
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (hasFocus || !EnableNotifications)
+        if (hasFocus)
         {
+            lastDeparture = null;
             Services.Notifications.ClearShown();
             return;
         }
 
-        try
-        {
-            ScheduleNotification();
-        }
-        catch (Exception)
-        {
-            // Reminders are a kindness, not a duty: whatever the system refuses is left out, quietly.
-        }
+        Leave();
     }
+
+    /// <summary>Closing the window leaves the game as surely as switching away from it does.</summary>
+    protected override void OnApplicationQuit() => Leave();
+
+    /// <summary>The saved choices count from the moment the save is loaded, before the first frame runs.</summary>
+    protected override void Awake() => ReadSave();
 
     protected override void OnEnable()
     {
@@ -232,6 +240,81 @@ public sealed class TrashManager : Component
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.CollectedTrash, HandleCollectedTrashEvent);
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.SaveCollectedTrash, saveCollectedTrashAndLevel);
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.NotificationSettingsChanged, HandleNotificationSettingsChangedEvent);
+    }
+
+    /// <summary>
+    /// The child leaves: with reminders on they are scheduled from the state of this moment, with
+    /// them off the shown ones are cleared; unless this same departure was handled just before.
+    /// </summary>
+    private void Leave()
+    {
+        if (CurrentSaveState is null)
+        {
+            ReadSave();
+        }
+
+        Departure departure = CurrentDeparture();
+        if (lastDeparture == departure)
+        {
+            return;
+        }
+
+        if (!EnableNotifications)
+        {
+            Services.Notifications.ClearShown();
+            lastDeparture = departure;
+            return;
+        }
+
+        try
+        {
+            ScheduleNotification();
+            lastDeparture = departure;
+        }
+        catch (Exception)
+        {
+            // Reminders are a kindness, not a duty: whatever the system refuses is left out, quietly.
+        }
+    }
+
+    private void ReadSave()
+    {
+        SaveGame? save = GameManager.Instance?.CurrentSaveState;
+        if (save is null)
+        {
+            return;
+        }
+
+        CurrentSaveState = save;
+        WasteState = Progress?.WasteState ?? WasteState;
+        EnableNotifications = save.UserSettingsData?.EnableNotifications ?? EnableNotifications;
+    }
+
+    private Departure CurrentDeparture()
+    {
+        LocalisationManager? texts = LocalisationManager.Instance;
+        return new Departure(
+            Progress?.WasteState ?? WasteState,
+            AddTrashPercentPerHour,
+            EnableNotifications,
+            texts?.GetLocalizedText("LOC_NOTIFICATION_TITLE"),
+            texts?.GetLocalizedText("LOC_NOTIFICATION_BODY"),
+            Services.Clock.Now.Date);
+    }
+
+    /// <summary>
+    /// A wall-clock time of the zone as UTC; a time the clocks skip (in the hour summer time starts)
+    /// is read with the offset before the change.
+    /// </summary>
+    private static DateTime UtcOf(DateTime wall, TimeZoneInfo zone)
+    {
+        DateTime local = DateTime.SpecifyKind(wall, DateTimeKind.Unspecified);
+        if (zone.IsInvalidTime(local))
+        {
+            return DateTime.SpecifyKind(local - zone.GetUtcOffset(local.AddDays(-1)), DateTimeKind.Utc);
+        }
+
+        return TimeZoneInfo.ConvertTimeToUtc(local, zone);
     }
 
     private LocalNotification Reminder(int id, TimeSpan delay, TimeSpan? period)
@@ -253,6 +336,9 @@ public sealed class TrashManager : Component
     }
 
     protected override void Start() => Initialize();
+
+    /// <summary>Everything the two reminders are worked out from, but the time of day.</summary>
+    private readonly record struct Departure(float WasteState, float Rate, bool Enabled, string? Title, string? Body, DateTime Day);
 
     private static EventObject GameResult(object? payload) =>
         payload as EventObject ?? throw new ArgumentException("A game result must be an EventObject.", nameof(payload));
