@@ -28,8 +28,17 @@ internal sealed class SaveFile
     private readonly ILog log;
     private readonly IClock clock;
 
+    private const string CorruptMark = ".corrupt-";
+    private const string OldMark = ".old-";
+
     // Set when an unusable file could not be moved aside: then it must not be written over either.
     private bool mustNotOverwrite;
+
+    // Set when the backup holds an earlier game's progress that could not be moved aside.
+    private bool holdBackup;
+
+    // Set by a deliberate delete: the next read starts a fresh game instead of going back to the backup.
+    private bool startingOver;
 
     public SaveFile(IFileSystem files, ILog log, IClock clock)
     {
@@ -47,6 +56,9 @@ internal sealed class SaveFile
 
     public string TempPath { get; }
 
+    /// <summary>True while the last attempt to write the save did not reach the disk.</summary>
+    public bool LastWriteFailed { get; private set; }
+
     public static string Serialize(SaveGame record) => JsonSerializer.Serialize(record, Json.SaveGame);
 
     /// <summary>Parses a save; null when the text is JSON's null.</summary>
@@ -55,40 +67,94 @@ internal sealed class SaveFile
     /// <summary>
     /// The record in the file; a new, never set-up record when there is no file, or when neither the
     /// file nor its backup can be used. <paramref name="recovered"/> tells that the backup stood in.
+    /// A file without a usable version is moved aside like a damaged one (its progress is not read,
+    /// but it is not lost either); a missing file with a good backup beside it is taken from the backup.
     /// </summary>
     public SaveGame Read(out bool recovered)
     {
         recovered = false;
-        if (!Exists(FilePath))
+        if (startingOver)
+        {
+            // Progress was thrown away on purpose: the backup must not bring it back.
+            startingOver = false;
+            return new SaveGame();
+        }
+
+        if (Exists(FilePath))
+        {
+            if (TryRead(FilePath, out SaveGame? record, out string problem))
+            {
+                if (record.SavegameVersion != 0)
+                {
+                    return record;
+                }
+
+                // The specified outcome is a fresh game; the backup is not read into it.
+                string? versionAside = MoveAside(FilePath, CorruptMark);
+                log.Info(versionAside is null
+                    ? "Save file has no usable SavegameVersion and could not be moved aside; it is left as it is"
+                    : "Save file has no usable SavegameVersion, kept as " + versionAside + "; starting a fresh game");
+                return new SaveGame();
+            }
+
+            string? aside = MoveAside(FilePath, CorruptMark);
+            log.Info(aside is null
+                ? "Save file unusable (" + problem + ") and could not be moved aside; it is left as it is"
+                : "Save file unusable (" + problem + "), kept as " + aside);
+        }
+        else if (Exists(BackupPath))
+        {
+            log.Info("Save file missing, trying the backup");
+        }
+        else
         {
             return new SaveGame();
         }
 
-        if (TryRead(FilePath, out SaveGame? record, out string problem))
-        {
-            return record;
-        }
-
-        string? aside = MoveAside(FilePath);
-        log.Info(aside is null
-            ? "Save file unusable (" + problem + ") and could not be moved aside; it is left as it is"
-            : "Save file unusable (" + problem + "), kept as " + aside);
-
         if (Exists(BackupPath))
         {
-            if (TryRead(BackupPath, out SaveGame? backup, out string backupProblem))
+            if (TryRead(BackupPath, out SaveGame? backup, out string backupProblem) && backup.SavegameVersion != 0)
             {
                 log.Info("Save recovered from backup: " + BackupPath);
                 recovered = true;
                 return backup;
             }
 
-            string? backupAside = MoveAside(BackupPath);
+            if (backup is not null)
+            {
+                backupProblem = "no usable SavegameVersion";
+            }
+
+            string? backupAside = MoveAside(BackupPath, CorruptMark);
             log.Info("Backup unusable (" + backupProblem + ")" + (backupAside is null ? string.Empty : ", kept as " + backupAside));
         }
 
         log.Info("Starting a fresh game");
         return new SaveGame();
+    }
+
+    /// <summary>
+    /// Called before a fresh game is first saved: a backup still on disk holds the progress of before,
+    /// and the fresh game's saves would write over it. It is moved aside under a name with the time;
+    /// if that is refused, the backup is left alone for as long as the game runs.
+    /// </summary>
+    public void KeepBackupAside()
+    {
+        if (!Exists(BackupPath))
+        {
+            return;
+        }
+
+        string? aside = MoveAside(BackupPath, OldMark);
+        if (aside is null)
+        {
+            holdBackup = true;
+            log.Info("The backup of the earlier game could not be moved aside; it is not written over");
+        }
+        else
+        {
+            log.Info("The backup of the earlier game is kept as " + aside);
+        }
     }
 
     /// <summary>Writes the text safely. False (and a log line) when the disk refused; the old file is then unchanged.</summary>
@@ -97,6 +163,7 @@ internal sealed class SaveFile
         if (mustNotOverwrite)
         {
             log.Info("Save skipped: the unusable save file could not be moved aside and is kept as it is");
+            LastWriteFailed = true;
             return false;
         }
 
@@ -104,7 +171,7 @@ internal sealed class SaveFile
         try
         {
             files.WriteAllText(TempPath, json);
-            if (files.Exists(FilePath))
+            if (!holdBackup && files.Exists(FilePath))
             {
                 // Copy, never move, the old file: between two renames there must always be a save on disk.
                 files.Copy(FilePath, backupTemp, overwrite: true);
@@ -112,6 +179,7 @@ internal sealed class SaveFile
             }
 
             files.Move(TempPath, FilePath, overwrite: true);
+            LastWriteFailed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,11 +187,15 @@ internal sealed class SaveFile
             log.Info("Save failed: " + e.Message);
             TryDelete(TempPath);
             TryDelete(backupTemp);
+            LastWriteFailed = true;
             return false;
         }
     }
 
-    /// <summary>Deletes the save itself (the backup stays). False when the disk refused.</summary>
+    /// <summary>
+    /// Deletes the save itself for a deliberate new start: the next read gives a fresh game, and the
+    /// backup is set aside (not deleted) before that game is saved. False when the disk refused.
+    /// </summary>
     public bool Delete()
     {
         try
@@ -134,6 +206,7 @@ internal sealed class SaveFile
             }
 
             mustNotOverwrite = false;
+            startingOver = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -196,13 +269,13 @@ internal sealed class SaveFile
         return false;
     }
 
-    private string? MoveAside(string path)
+    private string? MoveAside(string path, string mark)
     {
         string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
+        string target = path + mark + stamp;
         for (int n = 2; Exists(target); n++)
         {
-            target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            target = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try

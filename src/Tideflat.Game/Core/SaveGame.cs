@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tideflat.Engine.Services;
 
@@ -17,6 +18,7 @@ public sealed class SaveGame
     private ILog? log;
     private IClock? clock;
     private IDeviceLanguage? deviceLanguage;
+    private string? folder;
 
     /// <summary>Where the record lives and who it reports to; the game manager binds it before loading.</summary>
     public void Bind(EngineServices services)
@@ -26,6 +28,7 @@ public sealed class SaveGame
         log = services.Log;
         clock = services.Clock;
         deviceLanguage = services.DeviceLanguage;
+        folder = services.Files.PersistentDataPath;
     }
 
     /// <summary>The full path of the save file.</summary>
@@ -43,6 +46,7 @@ public sealed class SaveGame
 
         if (SavegameVersion != 0)
         {
+            SaveRanges.Apply(this, deviceLanguage!.Name, log!);
             if (recovered)
             {
                 // The backup stood in for the bad file: put it back in place before anything else happens.
@@ -69,17 +73,40 @@ public sealed class SaveGame
             WasteStateIncreaseTimeStamp = new SerializedDateTime(clock!.Now),
         };
         SavegameVersion++;
+
+        // The fresh game's saves rotate into the backup; an earlier game's progress there is kept aside first.
+        saveFile.KeepBackupAside();
         Save();
     }
 
     /// <summary>Writes the record to the file and logs "Save"; a refusing disk is logged and the game goes on.</summary>
     public void Save()
     {
-        if (Bound.Write(SaveFile.Serialize(this)))
+        string json;
+        try
+        {
+            json = SaveFile.Serialize(this);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or JsonException)
+        {
+            // The callers expect a save to return; the file on disk stays as it was.
+            log!.Info("Save failed: the record could not be written as JSON: " + e.Message);
+            return;
+        }
+
+        if (Bound.Write(json))
         {
             log!.Info("Save");
         }
     }
+
+    /// <summary>True while saves do not reach the disk (a folder that cannot be written, a full disk).</summary>
+    [JsonIgnore]
+    public bool SaveFailing => file?.LastWriteFailed ?? false;
+
+    /// <summary>The folder the save lives in, as the player's device names it.</summary>
+    [JsonIgnore]
+    public string? DataFolder => folder;
 
     /// <summary>Throws away all progress: the file goes, and a fresh game is set up and saved.</summary>
     public void Reset()

@@ -6,7 +6,7 @@ namespace Tideflat.Game.Core;
 [JsonSourceGenerationOptions(
     IncludeFields = true,
     WriteIndented = false,
-    Converters = [typeof(LenientInt32Converter), typeof(LenientUInt32Converter), typeof(LenientLanguageConverter)])]
+    Converters = [typeof(LenientInt32Converter), typeof(LenientUInt32Converter), typeof(LenientLanguageConverter), typeof(FiniteSingleConverter)])]
 [JsonSerializable(typeof(SaveGame))]
 internal sealed partial class SaveGameJsonContext : JsonSerializerContext
 {

@@ -56,3 +56,26 @@ internal sealed class LenientLanguageConverter : JsonConverter<Language>
 
     public override void Write(Utf8JsonWriter writer, Language value, JsonSerializerOptions options) => writer.WriteNumberValue((int)value);
 }
+
+/// <summary>
+/// Floats read as the standard reader reads them (a number too large becomes infinity and is brought
+/// into range after loading), and are written so that writing can never fail: JSON has no form for
+/// infinity or "not a number", so those go out as the nearest number it has.
+/// </summary>
+internal sealed class FiniteSingleConverter : JsonConverter<float>
+{
+    public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        => reader.TokenType == JsonTokenType.Number ? reader.GetSingle() : throw new JsonException("Expected a number, found " + reader.TokenType);
+
+    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
+    {
+        if (float.IsFinite(value))
+        {
+            writer.WriteNumberValue(value);
+        }
+        else
+        {
+            writer.WriteNumberValue(float.IsNaN(value) ? 0f : float.IsPositiveInfinity(value) ? float.MaxValue : float.MinValue);
+        }
+    }
+}

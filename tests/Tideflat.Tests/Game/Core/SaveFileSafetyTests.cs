@@ -156,6 +156,87 @@ public sealed class SaveFileSafetyTests
         }
     }
 
+    [Theory]
+    [InlineData("{\"UserSettingsData\":{\"Language\":1},\"UserProgressData\":{\"CollectedTrash\":500,\"WasteState\":20}}")]
+    [InlineData("{\"SavegameVersion\":0,\"UserSettingsData\":{\"Language\":1},\"UserProgressData\":{\"CollectedTrash\":500,\"WasteState\":20}}")]
+    [InlineData("{\"SavegameVersoin\":1,\"UserSettingsData\":{\"Language\":1},\"UserProgressData\":{\"CollectedTrash\":500,\"WasteState\":20}}")]
+    public void A_save_without_a_usable_version_gives_a_fresh_game_but_neither_it_nor_the_backup_is_lost(string withoutVersion)
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllText(SavePath, withoutVersion);
+        files.WriteAllText(BackupPath, GoodBackup);
+        using var game = new GameHost(files: files, start: Start);
+
+        // The specified outcome: a fresh game.
+        Assert.Equal(1, game.Save.SavegameVersion);
+        Assert.Equal(100f, game.Save.UserProgressData!.WasteState);
+        Assert.Equal(0u, game.Save.UserProgressData.CollectedTrash);
+        Assert.Contains("Reset", game.Host.Log.Lines);
+
+        // A few saves of the fresh game later, both earlier files are still there byte for byte.
+        for (int i = 0; i < 3; i++)
+        {
+            game.Save.UserProgressData.CollectedTrash = (uint)i;
+            game.Save.Save();
+        }
+
+        string aside = Assert.Single(files.Paths, p => p.StartsWith(SavePath + ".corrupt-20260615-100000", StringComparison.Ordinal));
+        Assert.Equal(withoutVersion, files.ReadAllText(aside));
+        string backupAside = Assert.Single(files.Paths, p => p.StartsWith(BackupPath + ".old-20260615-100000", StringComparison.Ordinal));
+        Assert.Equal(GoodBackup, files.ReadAllText(backupAside));
+        Assert.Contains(game.Host.Log.Lines, l => l.Contains("no usable SavegameVersion", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.Contains(game.Host.Log.Lines, l => l.Contains(backupAside, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_moved_aside_is_not_written_over_by_a_fresh_game()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllText(BackupPath, GoodBackup);
+        var host = new HeadlessHost(Start, files: new MemoryFileSystem());
+        var file = new Tideflat.Game.Core.SaveFile(files, host.Log, host.Clock);
+
+        files.FailWritesWith = "Read-only file system";
+        file.KeepBackupAside();
+        files.FailWritesWith = null;
+        Assert.True(file.Write("{\"SavegameVersion\":1,\"UserSettingsData\":{},\"UserProgressData\":{}}"));
+        Assert.True(file.Write("{\"SavegameVersion\":1,\"UserSettingsData\":{},\"UserProgressData\":{\"WasteState\":99}}"));
+
+        Assert.Equal(GoodBackup, files.ReadAllText(BackupPath));
+        Assert.Contains("The backup of the earlier game could not be moved aside; it is not written over", host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_missing_save_beside_a_good_backup_is_recovered_from_the_backup()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllText(BackupPath, GoodBackup);
+        using var game = new GameHost(files: files, start: Start);
+
+        Assert.Equal(77u, game.Save.UserProgressData!.CollectedTrash);
+        Assert.Equal(31.5f, ReadBack(files).UserProgressData!.WasteState);
+        Assert.Equal(GoodBackup, files.ReadAllText(BackupPath));
+        Assert.Contains("Save file missing, trying the backup", game.Host.Log.Lines);
+        Assert.Contains(game.Host.Log.Lines, l => l.StartsWith("Save recovered from backup", StringComparison.Ordinal));
+        Assert.DoesNotContain("Reset", game.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void A_deliberate_reset_starts_afresh_instead_of_going_back_to_the_backup_and_keeps_it_aside()
+    {
+        var files = new MemoryFileSystem();
+        files.WriteAllText(BackupPath, GoodBackup);
+        using var game = new GameHost(files: files, start: Start);
+        game.Save.Save();
+
+        game.Save.Reset();
+        game.Save.Save();
+
+        Assert.Equal(0u, game.Save.UserProgressData!.CollectedTrash);
+        Assert.Equal(100f, ReadBack(files).UserProgressData!.WasteState);
+        Assert.Contains(files.Paths, p => p.StartsWith(BackupPath + ".old-", StringComparison.Ordinal) && files.ReadAllText(p).Contains("\"CollectedTrash\":77", StringComparison.Ordinal));
+    }
+
     private static byte[] BadFile(string kind) => kind switch
     {
         "not JSON" => "Tideflat save? no."u8.ToArray(),
