@@ -107,6 +107,8 @@ public sealed class StartupDefenceTests : IDisposable
         { "Andika-Regular.ttf", 0, 5 },
         { "Andika-Regular.ttf", 0, 21 },
         { "Andika-Regular.ttf", 0, 23 },
+        { "Andika-Regular.ttf", 0, 100 }, // the cmap table's offset, now far past the end
+        { "Andika-Regular.ttf", 0, 110 }, // the cmap table's length
         { "Andika-Bold.ttf", 0, 590_000 },
         { "Andika-Bold.ttf", 0, 681_007 },
     };

@@ -18,16 +18,23 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with extra environment variables (they win over the defaults here).</summary>
     public GameProcess(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+        : this(GamePath, display, environment, args)
     {
+    }
+
+    /// <summary>Starts a copy of the game kept elsewhere (its Tideflat.dll), e.g. one with damaged assets.</summary>
+    public GameProcess(string gamePath, string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(gamePath);
         ArgumentNullException.ThrowIfNull(environment);
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(GamePath)!,
+            WorkingDirectory = Path.GetDirectoryName(gamePath)!,
         };
-        start.ArgumentList.Add(GamePath);
+        start.ArgumentList.Add(gamePath);
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
