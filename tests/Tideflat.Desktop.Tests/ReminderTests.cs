@@ -112,6 +112,77 @@ public sealed class ReminderTests : IDisposable
         Assert.False(File.Exists(entry.FilePath));
     }
 
+    public static TheoryData<string, string> HostileFolders() => new()
+    {
+        { "a newline that would start a key of its own", "/home/kim/data\nExec=rm -rf ~\nName=evil" },
+        { "a carriage return and a tab", "/home/kim/da\rta\there" },
+        { "quotes of both kinds", "/home/kim/\"it's\" mine" },
+        { "backslashes, also before a letter of an escape", "/home/kim\\new\\s\\" },
+        { "field codes", "/home/kim/%f %u 100%" },
+        { "what a shell would expand", "/home/kim/$HOME `id` $(id) ~ * ? ; & | < > # ( )" },
+        { "letters of other languages", "/home/jürgen/Gegevens-ÿ/潮/🐚" },
+        { "an escape written out", "/home/kim/\\n" },
+        { "a line of its own ending in a key", "\n[Desktop Entry]\nHidden=true" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFolders))]
+    public void The_autostart_entry_gives_back_exactly_the_command_whatever_the_folders_are_called(string name, string hostile)
+    {
+        string[] command = [hostile + "/dotnet", "/opt/tide flat/Tideflat.dll"];
+        var entry = new AutostartEntry(AutostartDir, command, hostile);
+        entry.Write();
+
+        string[] lines = File.ReadAllText(entry.FilePath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 6, name + ": " + string.Join(" | ", lines));
+        Assert.Equal(["[Desktop Entry]", "Type", "Name", "Exec", "X-GNOME-Autostart-enabled", "NoDisplay"], lines.Select(l => l.Split('=')[0]));
+        Assert.DoesNotContain(lines, l => l.Any(char.IsControl));
+        Assert.Equal([.. command, "--notifier", "--data-dir", hostile], ExecArguments(UnescapeString(lines[3]["Exec=".Length..])));
+
+        entry.Remove();
+        Assert.False(File.Exists(entry.FilePath), name + ": the entry is found again to be taken away");
+    }
+
+    [Theory]
+    [InlineData("/home/kim/\u0001data")]
+    [InlineData("/home/kim/\u001b[31mred")]
+    [InlineData("/home/kim/\u007fdel")]
+    public void A_folder_with_a_control_character_no_entry_can_hold_gets_no_autostart_entry_and_says_so(string folderName)
+    {
+        var entry = new AutostartEntry(AutostartDir, ["/usr/bin/tideflat"], folderName, log);
+
+        entry.Write();
+
+        Assert.False(File.Exists(entry.FilePath));
+        Assert.Contains(log.Lines, l => l.Contains("Autostart entry not written", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string, string> WeeklyAcrossSummerTime() => new()
+    {
+        // case, due (UTC), now (UTC), next due (UTC): the weekly reminder stays at 13:00 in Berlin
+        { "summer time starts in the week", "2026-03-23T12:00:00Z", "2026-03-23T12:01:00Z", "2026-03-30T11:00:00Z" },
+        { "summer time ends in the week", "2026-10-19T11:00:00Z", "2026-10-19T11:01:00Z", "2026-10-26T12:00:00Z" },
+        { "weeks missed across the start of summer time", "2026-03-16T12:00:00Z", "2026-03-30T10:30:00Z", "2026-03-30T11:00:00Z" },
+        { "looked at just after 13:00 of the first summer week", "2026-03-23T12:00:00Z", "2026-03-30T11:30:00Z", "2026-04-06T11:00:00Z" },
+        { "looked at in the hour the end of summer time gives back", "2026-10-19T11:00:00Z", "2026-10-26T11:30:00Z", "2026-10-26T12:00:00Z" },
+        { "no change: a week on, to the minute", "2026-06-15T11:00:00Z", "2026-06-15T11:00:00Z", "2026-06-22T11:00:00Z" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WeeklyAcrossSummerTime))]
+    public void The_weekly_reminder_keeps_to_one_in_the_afternoon_on_the_wall_clock(string name, string due, string now, string next)
+    {
+        TimeZoneInfo berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        DateTime nowUtc = DateTime.Parse(now, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+
+        ReminderStep step = ReminderPlan.Step([At(2, DateTime.Parse(due, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal), TimeSpan.FromDays(7))], nowUtc, berlin);
+
+        Assert.Equal([2], step.Due.Select(e => e.Id));
+        DateTime expected = DateTime.Parse(next, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
+        Assert.True(expected == step.NextDueUtc, name + ": " + step.NextDueUtc?.ToString("o", CultureInfo.InvariantCulture));
+        Assert.Equal(expected, Due(step.Changes.Single().Replacement!));
+    }
+
     [Fact]
     public void A_second_helper_for_the_same_data_folder_ends_at_once_and_changes_nothing()
     {
@@ -205,6 +276,66 @@ public sealed class ReminderTests : IDisposable
         Title = title,
         Body = "b",
     };
+
+    /// <summary>A key file's string value as a desktop reads it: \\s, \\n, \\t, \\r and \\\\ undone.</summary>
+    private static string UnescapeString(string value)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < value.Length; i++)
+        {
+            if (value[i] != '\\')
+            {
+                text.Append(value[i]);
+                continue;
+            }
+
+            char next = value[++i];
+            text.Append(next switch { 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', '\\' => '\\', _ => throw new FormatException("unknown escape \\" + next) });
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>An Exec value split as a desktop does: quoted arguments with \\", \\`, \\$ and \\\\ undone, and %% as %.</summary>
+    private static List<string> ExecArguments(string exec)
+    {
+        var args = new List<string>();
+        int i = 0;
+        while (i < exec.Length)
+        {
+            var arg = new System.Text.StringBuilder();
+            if (exec[i] == '"')
+            {
+                for (i++; exec[i] != '"'; i++)
+                {
+                    if (exec[i] == '\\')
+                    {
+                        Assert.Contains(exec[++i], "\"`$\\");
+                    }
+
+                    arg.Append(exec[i]);
+                }
+
+                i++;
+            }
+            else
+            {
+                for (; i < exec.Length && exec[i] != ' '; i++)
+                {
+                    Assert.DoesNotContain(exec[i], " \t\n\"'\\><~|&;$*?#()`");
+                    arg.Append(exec[i]);
+                }
+            }
+
+            Assert.True(i == exec.Length || exec[i] == ' ', "arguments are separated by a space");
+            i++;
+            string plain = arg.ToString();
+            Assert.DoesNotContain('%', plain.Replace("%%", string.Empty, StringComparison.Ordinal));
+            args.Add(plain.Replace("%%", "%", StringComparison.Ordinal));
+        }
+
+        return args;
+    }
 
     private static DateTime Due(Entry entry)
     {

@@ -1,17 +1,20 @@
 using System.Text;
+using Tideflat.Engine.Services;
 
 namespace Tideflat.Desktop.Notifications;
 
 /// <summary>
 /// The desktop's autostart entry that brings the reminder helper back after the next login, there
-/// only while reminders are pending.
+/// only while reminders are pending. Every value is written as a key file's string, so no path, however
+/// named, can end its line and add keys of its own.
 /// </summary>
-internal sealed class AutostartEntry(string autostartDir, IReadOnlyList<string> command, string dataDir)
+internal sealed class AutostartEntry(string autostartDir, IReadOnlyList<string> command, string dataDir, ILog? log = null)
 {
     public const string FileName = "tideflat-reminders.desktop";
 
-    // The characters after which the Desktop Entry rules want an argument quoted.
-    private const string Reserved = " \t\n\"'\\><~|&;$*?#()`";
+    // The characters after which the Desktop Entry rules want an argument quoted, and a carriage
+    // return, which no reader should have to split on.
+    private const string Reserved = " \t\n\r\"'\\><~|&;$*?#()`";
 
     public string FilePath { get; } = Path.Combine(autostartDir, FileName);
 
@@ -39,8 +42,9 @@ internal sealed class AutostartEntry(string autostartDir, IReadOnlyList<string> 
 
     /// <summary>
     /// One argument of an Exec line: in double quotes when it holds a reserved character, with
-    /// <c>"</c>, <c>`</c>, <c>$</c> and <c>\</c> escaped by a backslash; then the key file's own
-    /// string escaping doubles every backslash, and a literal % is written %% (field codes).
+    /// <c>"</c>, <c>`</c>, <c>$</c> and <c>\</c> escaped by a backslash; a literal % is written %%
+    /// (field codes); then the key file's own string escaping doubles every backslash and writes a
+    /// newline, tab and carriage return as <c>\n</c>, <c>\t</c> and <c>\r</c>.
     /// </summary>
     public static string Quote(string arg)
     {
@@ -67,11 +71,27 @@ internal sealed class AutostartEntry(string autostartDir, IReadOnlyList<string> 
             text.Append('"');
         }
 
-        return text.ToString().Replace("\\", "\\\\", StringComparison.Ordinal);
+        return text.ToString()
+            .Replace("\\", "\\\\", StringComparison.Ordinal)
+            .Replace("\n", "\\n", StringComparison.Ordinal)
+            .Replace("\t", "\\t", StringComparison.Ordinal)
+            .Replace("\r", "\\r", StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// True when every part of the command can stand in the entry: a key file has escapes for a
+    /// newline, a tab and a carriage return, but none for any other control character.
+    /// </summary>
+    public bool CanBeWritten() => command.Append(dataDir).All(part => !part.Any(c => char.IsControl(c) && c is not ('\n' or '\t' or '\r')));
 
     public void Write()
     {
+        if (!CanBeWritten())
+        {
+            log?.Info("Autostart entry not written: the game's or its data folder's path holds a control character, so reminders come back only when the game runs again");
+            return;
+        }
+
         string text = Text();
         if (File.Exists(FilePath) && File.ReadAllText(FilePath, Encoding.UTF8) == text)
         {

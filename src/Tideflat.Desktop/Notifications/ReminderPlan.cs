@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tideflat.Engine.Timing;
 using Entry = Tideflat.Desktop.Services.ReminderSchedule.Entry;
 
 namespace Tideflat.Desktop.Notifications;
@@ -12,9 +13,11 @@ internal sealed record ReminderStep(IReadOnlyList<Entry> Due, IReadOnlyList<Remi
 /// <summary>The helper's decisions, free of files, buses and clocks.</summary>
 internal static class ReminderPlan
 {
-    public static ReminderStep Step(IEnumerable<Entry> entries, DateTime nowUtc)
+    /// <param name="zone">The zone whose wall clock a rhythm of whole days keeps to; the machine's by default.</param>
+    public static ReminderStep Step(IEnumerable<Entry> entries, DateTime nowUtc, TimeZoneInfo? zone = null)
     {
         ArgumentNullException.ThrowIfNull(entries);
+        zone ??= TimeZoneInfo.Local;
         var due = new List<Entry>();
         var changes = new List<ReminderChange>();
         DateTime? next = null;
@@ -31,7 +34,7 @@ internal static class ReminderPlan
             if (dueUtc <= nowUtc)
             {
                 due.Add(entry);
-                remaining = Advance(entry, dueUtc, nowUtc);
+                remaining = Advance(entry, dueUtc, nowUtc, zone);
                 changes.Add(new ReminderChange(entry, remaining));
             }
 
@@ -83,8 +86,12 @@ internal static class ReminderPlan
         return false;
     }
 
-    /// <summary>The next time after now in the reminder's rhythm, so missed weeks are skipped and not shown one by one; null for a one-shot.</summary>
-    private static Entry? Advance(Entry entry, DateTime dueUtc, DateTime nowUtc)
+    /// <summary>
+    /// The next time after now in the reminder's rhythm, so missed weeks are skipped and not shown
+    /// one by one; null for a one-shot. A rhythm of whole days keeps its time on the wall clock: a
+    /// week after 13:00 is 13:00 again, also when summer time starts or ends in between.
+    /// </summary>
+    private static Entry? Advance(Entry entry, DateTime dueUtc, DateTime nowUtc, TimeZoneInfo zone)
     {
         if (entry.PeriodSeconds is not double seconds || !double.IsFinite(seconds) || seconds < 1 || seconds > TimeSpan.MaxValue.TotalSeconds / 2)
         {
@@ -93,15 +100,32 @@ internal static class ReminderPlan
 
         long period = TimeSpan.FromSeconds(seconds).Ticks;
         long periods = ((nowUtc - dueUtc).Ticks / period) + 1;
-        if (periods > (DateTime.MaxValue - dueUtc).Ticks / period)
+        if (periods + 1 > (DateTime.MaxValue - dueUtc).Ticks / period)
         {
             return null;
+        }
+
+        DateTime next = dueUtc.AddTicks(periods * period);
+        if (period % TimeSpan.TicksPerDay == 0 && dueUtc.Year < 9000)
+        {
+            DateTime wall = TimeZoneInfo.ConvertTimeFromUtc(dueUtc, zone);
+            next = WallClock.ToUtc(wall.AddTicks(periods * period), zone);
+            if (next <= nowUtc)
+            {
+                // The hour summer time takes away put this one just before now: the one after it.
+                next = WallClock.ToUtc(wall.AddTicks((periods + 1) * period), zone);
+            }
+            else if (periods > 1 && WallClock.ToUtc(wall.AddTicks((periods - 1) * period), zone) > nowUtc)
+            {
+                // The hour the end of summer time gives back left the one before still ahead.
+                next = WallClock.ToUtc(wall.AddTicks((periods - 1) * period), zone);
+            }
         }
 
         return new Entry
         {
             Id = entry.Id,
-            DueUtc = dueUtc.AddTicks(periods * period).ToString("o", CultureInfo.InvariantCulture),
+            DueUtc = next.ToString("o", CultureInfo.InvariantCulture),
             PeriodSeconds = entry.PeriodSeconds,
             Title = entry.Title,
             Body = entry.Body,

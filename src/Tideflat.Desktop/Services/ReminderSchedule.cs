@@ -31,7 +31,7 @@ internal sealed class ReminderSchedule : INotificationService
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         files = new ReminderFiles(dataDir, log);
         this.ensureNotifier = ensureNotifier
-            ?? new NotifierLauncher(NotifierLauncher.ThisProgram(), dataDir, new AutostartEntry(AutostartEntry.DefaultDir(), NotifierLauncher.ThisProgram(), dataDir)).EnsureRunning;
+            ?? new NotifierLauncher(NotifierLauncher.ThisProgram(), dataDir, new AutostartEntry(AutostartEntry.DefaultDir(), NotifierLauncher.ThisProgram(), dataDir, log)).EnsureRunning;
         this.connectBus = connectBus ?? (() => DBusNotificationBus.TryConnectSession(log));
     }
 

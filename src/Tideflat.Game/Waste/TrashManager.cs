@@ -185,7 +185,7 @@ public sealed class TrashManager : Component
         // moments are turned into UTC by the zone's rules before the span between them is taken.
         DateTime now = Services.Clock.Now;
         TimeZoneInfo zone = Services.Clock.Zone;
-        TimeSpan untilWeekly = UtcOf(now.Date.AddDays(7).AddHours(13), zone) - UtcOf(now, zone);
+        TimeSpan untilWeekly = WallClock.ToUtc(now.Date.AddDays(7).AddHours(13), zone) - WallClock.ToUtc(now, zone);
         Services.Notifications.Schedule(Reminder(2, untilWeekly, TimeSpan.FromDays(7)));
     }
 
@@ -300,21 +300,6 @@ public sealed class TrashManager : Component
             texts?.GetLocalizedText("LOC_NOTIFICATION_TITLE"),
             texts?.GetLocalizedText("LOC_NOTIFICATION_BODY"),
             Services.Clock.Now.Date);
-    }
-
-    /// <summary>
-    /// A wall-clock time of the zone as UTC; a time the clocks skip (in the hour summer time starts)
-    /// is read with the offset before the change.
-    /// </summary>
-    private static DateTime UtcOf(DateTime wall, TimeZoneInfo zone)
-    {
-        DateTime local = DateTime.SpecifyKind(wall, DateTimeKind.Unspecified);
-        if (zone.IsInvalidTime(local))
-        {
-            return DateTime.SpecifyKind(local - zone.GetUtcOffset(local.AddDays(-1)), DateTimeKind.Utc);
-        }
-
-        return TimeZoneInfo.ConvertTimeToUtc(local, zone);
     }
 
     private LocalNotification Reminder(int id, TimeSpan delay, TimeSpan? period)
