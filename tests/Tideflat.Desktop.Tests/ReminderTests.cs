@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tideflat.Desktop.Notifications;
 using Tideflat.Desktop.Services;
+using Tideflat.Desktop.Tests.Support;
 using Tideflat.Engine.Services;
 using Xunit;
 using Entry = Tideflat.Desktop.Services.ReminderSchedule.Entry;
@@ -378,6 +379,82 @@ public sealed class ReminderTests : IDisposable
 
         public void Dispose()
         {
+        }
+    }
+}
+
+/// <summary>The real game left by closing its window or by a SIGTERM, never having lost the focus.</summary>
+public sealed class LeavingTheGameTests : WindowTest, IClassFixture<VirtualScreenFixture>
+{
+    public LeavingTheGameTests(VirtualScreenFixture screen)
+        : base(screen, "leaving")
+    {
+    }
+
+    private string DataDir => Path.Combine(Folder, "data");
+
+    [Theory]
+    [InlineData("window closed")]
+    [InlineData("SIGTERM")]
+    public void Leaving_without_a_focus_loss_schedules_the_reminders(string how)
+    {
+        try
+        {
+            using var game = new GameProcess(Display, "--data-dir", DataDir);
+            game.WaitForOutput("First frame shown", TimeSpan.FromSeconds(90));
+            DateTime left = DateTime.UtcNow;
+            if (how == "SIGTERM")
+            {
+                using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]);
+                kill.WaitForExit();
+            }
+            else
+            {
+                using var x = new X11(Display);
+                x.RequestClose(x.WaitForWindow("Tideflat"));
+            }
+
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+            Assert.Equal(0, game.CountLines("Focus lost"));
+
+            // A fresh coast is full: only the weekly reminder, 13:00 between six and eight days on.
+            List<Entry> pending = JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(Path.Combine(DataDir, ReminderSchedule.FileName)))!;
+            Entry weekly = Assert.Single(pending);
+            Assert.Equal(2, weekly.Id);
+            Assert.True(ReminderPlan.TryDue(weekly, out DateTime due));
+            Assert.InRange(due - left, TimeSpan.FromDays(6), TimeSpan.FromDays(8));
+            Assert.Equal(13, due.ToLocalTime().Hour);
+        }
+        finally
+        {
+            EndHelpersOf(DataDir);
+        }
+    }
+
+    /// <summary>Ends the reminder helpers the game started for this test's own data folder, by their ids.</summary>
+    private static void EndHelpersOf(string dataDir)
+    {
+        foreach (string proc in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(proc), out int id))
+            {
+                continue;
+            }
+
+            try
+            {
+                string[] args = File.ReadAllText(Path.Combine(proc, "cmdline")).Split('\0');
+                if (args.Contains("--notifier") && args.Contains(dataDir))
+                {
+                    using var helper = System.Diagnostics.Process.GetProcessById(id);
+                    helper.Kill();
+                    helper.WaitForExit(10000);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+            {
+                // Gone already, or not ours to read.
+            }
         }
     }
 }
