@@ -14,6 +14,9 @@ public static class MainMenuScreen
     public const string TitlePicture = "pictures/title";
     public const string KivoPicture = "pictures/kivo/kivo_still";
 
+    /// <summary>The height of the save notice's line: below the lowest button (at -495), above the screen's edge.</summary>
+    public const float SaveNoticeY = -518f;
+
     /// <summary>The pictures on the menu's buttons.</summary>
     public static readonly string[] Icons =
     [
@@ -77,6 +80,12 @@ public static class MainMenuScreen
             () => panels.TogglePanel((int)UIWindow.Options));
         Widgets.Button(world, screen, "InfoButton", Widgets.At(-540f, 420f, 220f, 200f), Palette.Secondary, Icon(4), "LOC_MENU_INFO", 38f,
             () => panels.TogglePanel((int)UIWindow.Info));
+
+        // For a grown-up, along the bottom edge below the buttons: only there while saves fail.
+        SceneObject notice = Widgets.Node(world, "SaveNotice", screen, Widgets.At(0f, SaveNoticeY, 1800f, 36f));
+        SceneObject noticeText = Widgets.Node(world, "Text", notice, Widgets.Filling(), active: false);
+        TextLabel noticeLabel = noticeText.AddComponent(new TextLabel { FontSize = 30f, Bold = false, Color = Palette.Text, RaycastTarget = false, OutlineWidth = 3f, OutlineColor = Palette.Panel });
+        notice.AddComponent(new SaveProblemNotice { Text = noticeLabel });
 
         return screen;
     }
