@@ -88,11 +88,18 @@ public sealed class StartupDefenceTests : IDisposable
         // Nothing of the user's own: a folder made for this start alone, that nobody else can enter.
         string data = DesktopFolders.DataDir(null, Env(("HOME", missingHome), ("XDG_RUNTIME_DIR", "relative")), out note);
         string made = Path.GetDirectoryName(data)!;
-        Assert.NotNull(note);
-        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "tideflat-"), made, StringComparison.Ordinal);
-        Assert.NotEqual(Path.Combine(Path.GetTempPath(), "tideflat"), made);
-        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(made));
-        Assert.Equal(Path.Combine(made, "tideflat", "cache"), DesktopFolders.CacheDir(null, Env(("HOME", missingHome)), out _));
+        try
+        {
+            Assert.NotNull(note);
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "tideflat-"), made, StringComparison.Ordinal);
+            Assert.NotEqual(Path.Combine(Path.GetTempPath(), "tideflat"), made);
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(made));
+            Assert.Equal(Path.Combine(made, "tideflat", "cache"), DesktopFolders.CacheDir(null, Env(("HOME", missingHome)), out _));
+        }
+        finally
+        {
+            Directory.Delete(made, recursive: true);
+        }
     }
 
     public static TheoryData<string, int, int> FontDamage() => new()
