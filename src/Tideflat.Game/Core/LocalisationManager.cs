@@ -14,8 +14,8 @@ public sealed class LocalisationManager : Component
 
     public byte[]? TxtAssetLocalizationCSV;
 
-    /// <summary>The table's file, as the log names it.</summary>
-    public string TableName = "text/localisation.csv";
+    /// <summary>The table's file, as the log names it; the scene gives its asset name.</summary>
+    public string TableName = "text table";
 #pragma warning disable IDE1006 // the table's field name as the rest of the game knows it
     public List<LocalisationCSVRow> localizedCSVRows = [];
 #pragma warning restore IDE1006

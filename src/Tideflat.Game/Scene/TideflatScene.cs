@@ -51,7 +51,7 @@ public static class TideflatScene
             world.Services.Log.Info("Text table missing: " + TextTable);
         }
 
-        world.CreateObject("LocalisationManager").AddComponent(new LocalisationManager { TxtAssetLocalizationCSV = table });
+        world.CreateObject("LocalisationManager").AddComponent(new LocalisationManager { TxtAssetLocalizationCSV = table, TableName = TextTable });
 
         SceneObject managers = world.CreateObject("UIManagers");
         UIManager panels = managers.AddComponent(new UIManager());
