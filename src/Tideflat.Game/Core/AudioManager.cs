@@ -18,9 +18,7 @@ public sealed class AudioManager : Component
     public const string SoundVolumeParameter = "SoundVolume";
 
     public bool Muted;
-#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
     public float cachedMasterVolume;
-#pragma warning restore IDE1006
     public AudioMixer? MainMixer;
     public AudioMixerGroup[] MixerGroups = [];
     public AudioDatabaseDicitonary AudioDatabase = new();

@@ -3,11 +3,9 @@ namespace Tideflat.Game.Core;
 /// <summary>The general payload when an event needs more than one value.</summary>
 public sealed class EventObject
 {
-#pragma warning disable IDE1006 // these three names are the event vocabulary every subsystem reads
     public object? eventObject;
     public object? eventObject2;
     public object? eventType;
-#pragma warning restore IDE1006
 
     public EventObject(object? type) => eventType = type;
 

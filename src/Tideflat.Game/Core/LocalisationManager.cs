@@ -16,9 +16,7 @@ public sealed class LocalisationManager : Component
 
     /// <summary>The table's file, as the log names it; the scene gives its asset name.</summary>
     public string TableName = "text table";
-#pragma warning disable IDE1006 // the table's field name as the rest of the game knows it
     public List<LocalisationCSVRow> localizedCSVRows = [];
-#pragma warning restore IDE1006
     public Language CurrentSelectedLanguage = Language.English;
 
     private Language prevLanguage;
@@ -48,7 +46,6 @@ public sealed class LocalisationManager : Component
     }
 
     /// <summary>Quotes off the ends, doubled quotes made single, carriage returns out, "[NL]" to line breaks — in that order.</summary>
-#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
     public static string formatLocalizedString(string val)
     {
         ArgumentNullException.ThrowIfNull(val);
@@ -58,7 +55,6 @@ public sealed class LocalisationManager : Component
         text = text.Replace("\r", string.Empty, StringComparison.Ordinal);
         return text.Replace("[NL]", "\n", StringComparison.Ordinal);
     }
-#pragma warning restore IDE1006
 
     public void Initialize()
     {

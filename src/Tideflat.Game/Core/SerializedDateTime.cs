@@ -3,14 +3,12 @@ namespace Tideflat.Game.Core;
 /// <summary>A local date and time to the second, as the save file keeps it.</summary>
 public sealed class SerializedDateTime
 {
-#pragma warning disable IDE1006 // the save file's key names
     public int second;
     public int minute;
     public int hour;
     public int day;
     public int month;
     public int year;
-#pragma warning restore IDE1006
 
     public SerializedDateTime()
     {

@@ -9,12 +9,9 @@ public sealed class UILocalizedTextController : Component
     public string LocalizationKey = string.Empty;
     public bool IsUpperCase;
 
-#pragma warning disable IDE1006 // the widget fields as the rest of the game knows them
     public TextLabel? txtLocalizedText;
     public RichTextLabel? txtMeshLocalizedText;
-#pragma warning restore IDE1006
 
-#pragma warning disable IDE1006 // the operations' names as the rest of the game knows them
     public void setLocalizedText()
     {
         LocalisationManager? texts = LocalisationManager.Instance;
@@ -41,7 +38,6 @@ public sealed class UILocalizedTextController : Component
     }
 
     public void handleLanguageChanged(object? payload) => setLocalizedText();
-#pragma warning restore IDE1006
 
     protected override void Awake()
     {

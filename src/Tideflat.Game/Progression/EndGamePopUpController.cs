@@ -36,14 +36,10 @@ public sealed class EndGamePopUpController : PopUpController
     public Picture? UnlockedImage;
     public int CollectedTrash;
     public string NameEntry = string.Empty;
-#pragma warning disable IDE1006 // the fields' names as the rest of the game knows them
     public EndGameInfo? endGameInfo;
     public bool addedScore;
-#pragma warning restore IDE1006
     public SceneObject? ReplayButton;
-#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
     public int currentIndex = -1;
-#pragma warning restore IDE1006
 
     /// <summary>The big word of praise above the score.</summary>
     public TextLabel? PraiseText;

@@ -24,7 +24,6 @@ public sealed class LevelManager : Component
     // short there, while the game's own channel restarts with every kick of the net and every pop.
     private static readonly PlayAudioCommand LevelUpSound = new(false, 1f, 1f, Sound.MiniGameLevelUp, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.UISounds);
 
-#pragma warning disable IDE1006 // the fields' names as the mini games, the selection screen and the designers know them
     public TextLabel? LevelText;
     public TextLabel? nextLevelText;
     public TextLabel? nextLevelTrashText;
@@ -47,7 +46,6 @@ public sealed class LevelManager : Component
 
     /// <summary>The picture of the object the latest level-up of this game unlocked; null while nothing was.</summary>
     public string? UnlockedThisGame;
-#pragma warning restore IDE1006
 
     private readonly Action<object?> onGame;
 
@@ -155,9 +153,7 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>Appends thresholds by the growth rule until the current level has one; at least one per call.</summary>
-#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
     public void createNewLvl()
-#pragma warning restore IDE1006
     {
         do
         {
@@ -227,9 +223,7 @@ public sealed class LevelManager : Component
     /// Shows the object a level unlocks in place of the one shown, when the current level is an unlock
     /// level. No screen calls it: the choice on the selection screen decides what is shown.
     /// </summary>
-#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
     public void changeMap()
-#pragma warning restore IDE1006
     {
         int k = GameChange.IndexOf(level);
         if (k < 0)

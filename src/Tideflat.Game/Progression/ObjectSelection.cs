@@ -12,7 +12,6 @@ namespace Tideflat.Game.Progression;
 /// </summary>
 public sealed class ObjectSelection : Component
 {
-#pragma warning disable IDE1006 // the fields' names as the mini games and the designers know them
     public Prefab? selectionTemplate;
 
     /// <summary>The container of the cards; showing it opens the screen, hiding it closes it.</summary>
@@ -33,7 +32,6 @@ public sealed class ObjectSelection : Component
 
     /// <summary>How many unlock levels the current level has reached; objects up to this index can be chosen.</summary>
     public int levelIndex;
-#pragma warning restore IDE1006
 
     private readonly Action<object?> onSelectionRequested;
     private readonly Action onCardPressed;
@@ -89,7 +87,6 @@ public sealed class ObjectSelection : Component
         buildSelection(temp);
     }
 
-#pragma warning disable IDE1006 // the operations' names as the rest of the game knows them
     /// <summary>Sorts the unlock levels (the level manager's own list) and counts those the level has reached.</summary>
     public void checkIfUnlocked()
     {
@@ -161,7 +158,6 @@ public sealed class ObjectSelection : Component
         audioManager ??= World.FindComponent<AudioManager>();
         audioManager?.OnUIButtonClick();
     }
-#pragma warning restore IDE1006
 
     protected override void OnEnable() => EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.ObjectSelection2, onSelectionRequested);
 

@@ -23,9 +23,7 @@ public sealed class SelectionPanel : Component
 
     public SelectionPanel() => selectThisCard = SelectThisCard;
 
-#pragma warning disable IDE1006 // the parameter's name as the selection screen knows it
     public void Initialize(bool unlocked, string selectionSprite, MiniGame game, string level, Action action, string HeaderTxt)
-#pragma warning restore IDE1006
     {
         if (game == MiniGame._2)
         {

@@ -12,9 +12,7 @@ public sealed class ConfirmDialoguePopUp : PopUpController
     public Button? ConfirmButton;
     public Button? DeclineButton;
     public Button? BGButton;
-#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
     public ConfirmPopUpArgs? args;
-#pragma warning restore IDE1006
     public Action? ConfirmAction;
     public Action? DeclineAction;
 

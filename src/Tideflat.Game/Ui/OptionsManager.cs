@@ -50,9 +50,7 @@ public sealed class OptionsManager : Component
 
     public void OnMasterVolumeValueChanged(float value) => RequestAudio(AudioRequest.ChangeMasterVolume, value);
 
-#pragma warning disable IDE1006 // the handler's name as the rest of the game knows it
     public void OnMusicVolumeValueCHanged(float value) => RequestAudio(AudioRequest.ChangeMusicVolume, value);
-#pragma warning restore IDE1006
 
     public void OnSoundVolumeValueChanged(float value) => RequestAudio(AudioRequest.ChangeSoundVolume, value);
 
@@ -67,9 +65,7 @@ public sealed class OptionsManager : Component
     public void OnToggleNotifications(bool state) =>
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.NotificationSettingsChanged, new EventObject(NotificationRequest.ToggleNotifications, state));
 
-#pragma warning disable IDE1006 // the handler's name as the rest of the game knows it
     public void handleLanguageChanged(object? payload) => InitLanguageDropDown();
-#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -7,9 +7,7 @@ namespace Tideflat.Game.Ui;
 /// <summary>A dialog over the panels; the pop-up manager shows it, hides it and hands it its start argument.</summary>
 public class PopUpController : Component
 {
-#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
     public PopupID popUpID;
-#pragma warning restore IDE1006
     public TextLabel? TextComp;
 
     public void Activate() => SceneObject.SetActive(true);

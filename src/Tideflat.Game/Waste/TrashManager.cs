@@ -29,9 +29,7 @@ public sealed class TrashManager : Component
     public string NotificationChannelId = "BrinmoorTrashNotifications";
     public SaveGame? CurrentSaveState;
     public int CollectedTrash;
-#pragma warning disable IDE1006 // the field's name as the rest of the game knows it
     public int gameLevel;
-#pragma warning restore IDE1006
     public Color NotificationIconColor = new(0f, 0f, 0f, 0f);
 
     // What the reminders were last scheduled from when the child left; a quit right after a focus
@@ -124,9 +122,7 @@ public sealed class TrashManager : Component
         saveCollectedTrashAndLevel(result);
     }
 
-#pragma warning disable IDE1006 // the operation's name as the rest of the game knows it
     public void saveCollectedTrashAndLevel(object? payload)
-#pragma warning restore IDE1006
     {
         EventObject result = GameResult(payload);
         Services.Log.Info("TrashManager/HandleCollectedTrashEvent - Spiel: " + result.eventType);
