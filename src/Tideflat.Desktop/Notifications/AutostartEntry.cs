@@ -98,10 +98,7 @@ internal sealed class AutostartEntry(string autostartDir, IReadOnlyList<string> 
             return;
         }
 
-        Directory.CreateDirectory(autostartDir);
-        string temporary = FilePath + ".tmp";
-        File.WriteAllText(temporary, text, new UTF8Encoding(false));
-        File.Move(temporary, FilePath, overwrite: true);
+        DurableFile.Replace(FilePath, new UTF8Encoding(false).GetBytes(text));
     }
 
     /// <summary>Takes the entry away, unless it belongs to another data folder.</summary>

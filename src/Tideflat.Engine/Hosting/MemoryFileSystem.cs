@@ -60,6 +60,27 @@ public sealed class MemoryFileSystem : IFileSystem
         files[path] = (byte[])contents.Clone();
     }
 
+    public void ReplaceAllText(string path, string contents, Action? beforeRename = null)
+    {
+        string temporary = path + DurableFile.TemporarySuffix;
+        try
+        {
+            WriteAllText(temporary, contents);
+            beforeRename?.Invoke();
+            Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // As on a disk: removing the temporary file is a write too, and may fail as well.
+            if (FailWritesWith is null)
+            {
+                files.Remove(temporary);
+            }
+
+            throw;
+        }
+    }
+
     public void Copy(string source, string destination, bool overwrite)
     {
         ThrowIfWritesFail();

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Tideflat.Engine.Services;
 
 /// <summary>The real file system, rooted at the data and cache folders the host chose.</summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "the service behind which every file of the game sits")]
 public sealed class DiskFileSystem : IFileSystem
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
@@ -34,6 +36,9 @@ public sealed class DiskFileSystem : IFileSystem
         stream.Write(contents);
         stream.Flush(flushToDisk: true);
     }
+
+    public void ReplaceAllText(string path, string contents, Action? beforeRename = null) =>
+        DurableFile.Replace(path, Utf8NoBom.GetBytes(contents), beforeRename);
 
     public void Copy(string source, string destination, bool overwrite)
     {

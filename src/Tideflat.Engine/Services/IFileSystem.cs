@@ -22,6 +22,14 @@ public interface IFileSystem
 
     void WriteAllBytes(string path, byte[] contents);
 
+    /// <summary>
+    /// Replaces the file's text so that it is never found half-written: the text goes to a temporary
+    /// file that reaches the disk before it is renamed over <paramref name="path"/>.
+    /// <paramref name="beforeRename"/> runs between the two, with the old file still in place. On a
+    /// failure the temporary file goes and the old file is as it was.
+    /// </summary>
+    void ReplaceAllText(string path, string contents, Action? beforeRename = null);
+
     void Copy(string source, string destination, bool overwrite);
 
     void Move(string source, string destination, bool overwrite);

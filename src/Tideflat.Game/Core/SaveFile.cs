@@ -47,14 +47,11 @@ internal sealed class SaveFile
         this.clock = clock;
         FilePath = files.Combine(files.PersistentDataPath, FileName);
         BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
     }
 
     public string FilePath { get; }
 
     public string BackupPath { get; }
-
-    public string TempPath { get; }
 
     /// <summary>True while the last attempt to write the save did not reach the disk.</summary>
     public bool LastWriteFailed { get; private set; }
@@ -167,25 +164,24 @@ internal sealed class SaveFile
             return false;
         }
 
-        string backupTemp = BackupPath + ".tmp";
+        string backupTemp = BackupPath + DurableFile.TemporarySuffix;
         try
         {
-            files.WriteAllText(TempPath, json);
-            if (!holdBackup && files.Exists(FilePath))
+            files.ReplaceAllText(FilePath, json, beforeRename: () =>
             {
-                // Copy, never move, the old file: between two renames there must always be a save on disk.
-                files.Copy(FilePath, backupTemp, overwrite: true);
-                files.Move(backupTemp, BackupPath, overwrite: true);
-            }
-
-            files.Move(TempPath, FilePath, overwrite: true);
+                if (!holdBackup && files.Exists(FilePath))
+                {
+                    // Copy, never move, the old file: between two renames there must always be a save on disk.
+                    files.Copy(FilePath, backupTemp, overwrite: true);
+                    files.Move(backupTemp, BackupPath, overwrite: true);
+                }
+            });
             LastWriteFailed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Info("Save failed: " + e.Message);
-            TryDelete(TempPath);
             TryDelete(backupTemp);
             LastWriteFailed = true;
             return false;
