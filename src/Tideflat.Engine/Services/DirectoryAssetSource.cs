@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tideflat.Engine.Services;
 
 /// <summary>Assets from a folder on disk (the assets folder beside the executable).</summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "the asset service that reads the assets folder")]
 public sealed class DirectoryAssetSource : IAssetSource
 {
     private readonly string root;

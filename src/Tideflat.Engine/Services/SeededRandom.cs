@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Tideflat.Engine.Services;
 
 /// <summary>Random numbers from a seed, so a test or a replay sees the same sequence every time.</summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "the chance service itself; the unseeded start is the live game's")]
 public sealed class SeededRandom : IRandom
 {
     private readonly Random random;

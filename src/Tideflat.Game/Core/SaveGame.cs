@@ -143,7 +143,7 @@ public sealed class SaveGame
     /// </summary>
     public static void WarmUp()
     {
-        var record = new SaveGame { UserSettingsData = new UserSettingsData(), UserProgressData = new UserProgressData { WasteStateIncreaseTimeStamp = new SerializedDateTime(DateTime.Now) } };
+        var record = new SaveGame { UserSettingsData = new UserSettingsData(), UserProgressData = new UserProgressData { WasteStateIncreaseTimeStamp = new SerializedDateTime(new DateTime(2000, 1, 1, 12, 0, 0, DateTimeKind.Local)) } };
         record.UserProgressData.HighScoresGame1.Add(new Score("warm", 1));
         _ = SaveFile.Parse(SaveFile.Serialize(record));
     }
