@@ -38,4 +38,32 @@ export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_NOLOGO=1
 
+# The committed pictures and sounds must be exactly what the forge makes from its code: make them
+# again into a scratch folder and compare byte for byte, so art can never drift from its source.
+# TIDEFLAT_SKIP_ASSET_CHECK=1 skips this (about 20 s) for a quick run of the tests alone.
+check_assets() {
+  local scratch
+  scratch="$(mktemp -d)"
+  # shellcheck disable=SC2064 # the folder is known now; remove it however the script ends
+  trap "rm -rf '$scratch'" EXIT
+  echo "test.sh: making the pictures and sounds again to compare them with assets/"
+  if ! dotnet run --project tools/Tideflat.AssetForge -c Release -- --out "$scratch" >"$scratch/forge.log" 2>&1; then
+    cat "$scratch/forge.log" >&2
+    echo "test.sh: the asset forge failed" >&2
+    exit 1
+  fi
+  rm "$scratch/forge.log"
+  local report
+  report="$(diff -rq "$scratch/pictures" assets/pictures; diff -rq "$scratch/sounds" assets/sounds)" || true
+  if [ -n "$report" ]; then
+    echo "$report" | sed "s|$scratch/|(made) |g" >&2
+    echo "test.sh: assets/ is not what the forge makes from its code (above). Run" >&2
+    echo "test.sh:   dotnet run --project tools/Tideflat.AssetForge" >&2
+    echo "test.sh: and commit the result, or undo the change to the pictures or sounds." >&2
+    exit 1
+  fi
+  echo "test.sh: assets/ matches the forge byte for byte"
+}
+[ "${TIDEFLAT_SKIP_ASSET_CHECK:-0}" = 1 ] || check_assets
+
 dotnet test Tideflat.sln "$@"

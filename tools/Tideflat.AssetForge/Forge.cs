@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 
 namespace Tideflat.AssetForge;
 
@@ -6,7 +7,7 @@ namespace Tideflat.AssetForge;
 internal static class Forge
 {
     /// <summary>Pictures are drawn at twice the size they are shown, unless they choose a scale of their own.</summary>
-    public const int Supersample = 2;
+    public const int Supersample = (int)PictureManifest.Supersample;
 
     /// <summary>Draws one picture and writes it as PNG; returns the number of bytes written.</summary>
     public static long Render(Picture picture, ForgeContext context, string path)

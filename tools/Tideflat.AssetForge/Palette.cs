@@ -1,31 +1,32 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 
 namespace Tideflat.AssetForge;
 
 /// <summary>
 /// The game's colours. Pictures use these and tints or shades of them, nothing picked by eye,
-/// so every screen belongs to the same coast.
+/// so every screen belongs to the same coast. The values are the game's own (<see cref="PaletteHex"/>).
 /// </summary>
 internal static class Palette
 {
-    public static readonly SKColor Sky = new(0x8E, 0xD6, 0xF5);
-    public static readonly SKColor SkyLight = new(0xD9, 0xF3, 0xFF);
-    public static readonly SKColor Sea = new(0x2E, 0x8F, 0xB8);
-    public static readonly SKColor SeaLight = new(0x6C, 0xC6, 0xD9);
-    public static readonly SKColor DeepWater = new(0x1B, 0x5E, 0x7A);
-    public static readonly SKColor WetSand = new(0xC9, 0xA9, 0x7A);
-    public static readonly SKColor DrySand = new(0xF2, 0xDC, 0xA6);
-    public static readonly SKColor DuneGrass = new(0x7F, 0xB0, 0x69);
-    public static readonly SKColor MudFlat = new(0x9C, 0x84, 0x66);
-    public static readonly SKColor Sun = new(0xFF, 0xD1, 0x66);
-    public static readonly SKColor Coral = new(0xEF, 0x6F, 0x6C);
-    public static readonly SKColor Panel = new(0xFF, 0xF8, 0xEC);
-    public static readonly SKColor Outline = new(0x2B, 0x3A, 0x42);
-    public static readonly SKColor UiPrimary = new(0x3B, 0xA9, 0x9C);
-    public static readonly SKColor UiSecondary = new(0xF4, 0xA2, 0x59);
-    public static readonly SKColor Disabled = new(0xB8, 0xC4, 0xC9);
-    public static readonly SKColor Text = new(0x22, 0x31, 0x3A);
-    public static readonly SKColor White = new(0xFF, 0xFF, 0xFF);
+    public static readonly SKColor Sky = SKColor.Parse(PaletteHex.Sky);
+    public static readonly SKColor SkyLight = SKColor.Parse(PaletteHex.SkyLight);
+    public static readonly SKColor Sea = SKColor.Parse(PaletteHex.Sea);
+    public static readonly SKColor SeaLight = SKColor.Parse(PaletteHex.SeaLight);
+    public static readonly SKColor DeepWater = SKColor.Parse(PaletteHex.DeepWater);
+    public static readonly SKColor WetSand = SKColor.Parse(PaletteHex.WetSand);
+    public static readonly SKColor DrySand = SKColor.Parse(PaletteHex.DrySand);
+    public static readonly SKColor DuneGrass = SKColor.Parse(PaletteHex.DuneGrass);
+    public static readonly SKColor MudFlat = SKColor.Parse(PaletteHex.MudFlat);
+    public static readonly SKColor Sun = SKColor.Parse(PaletteHex.Sun);
+    public static readonly SKColor Coral = SKColor.Parse(PaletteHex.Coral);
+    public static readonly SKColor Panel = SKColor.Parse(PaletteHex.Panel);
+    public static readonly SKColor Outline = SKColor.Parse(PaletteHex.Outline);
+    public static readonly SKColor UiPrimary = SKColor.Parse(PaletteHex.Primary);
+    public static readonly SKColor UiSecondary = SKColor.Parse(PaletteHex.Secondary);
+    public static readonly SKColor Disabled = SKColor.Parse(PaletteHex.Disabled);
+    public static readonly SKColor Text = SKColor.Parse(PaletteHex.Text);
+    public static readonly SKColor White = SKColor.Parse(PaletteHex.White);
 
     /// <summary>Mixes towards white; 0 keeps the colour, 1 gives white.</summary>
     public static SKColor Tint(this SKColor color, float amount) => Mix(color, White, amount);

@@ -1,10 +1,11 @@
 using Tideflat.AssetForge.Pictures;
+using Tideflat.Game.Scene.Art;
 
 namespace Tideflat.AssetForge;
 
 /// <summary>
-/// Every picture the forge makes. A new picture is a class under Pictures/ with a static
-/// <c>Picture</c>, listed here once.
+/// Every picture the forge makes. A new picture is an entry in the game's <see cref="PictureManifest"/>
+/// (its name and size) and a class under Pictures/ with a static <c>Picture</c> drawing it, listed here once.
 /// </summary>
 internal static class PictureCatalog
 {
@@ -91,4 +92,44 @@ internal static class PictureCatalog
         BeachObjects.Leuchtturm,
         BeachObjects.StarPop,
     ];
+
+    /// <summary>
+    /// Null when every frame of every manifest entry is drawn here exactly once and nothing else is;
+    /// otherwise what does not match, so a picture the game expects can never be silently missing.
+    /// </summary>
+    public static string? CheckAgainstManifest()
+    {
+        var expected = new HashSet<string>(StringComparer.Ordinal);
+        foreach (PictureEntry entry in PictureManifest.All)
+        {
+            for (int frame = 0; frame < entry.Frames; frame++)
+            {
+                expected.Add(entry.FrameName(frame));
+            }
+        }
+
+        var drawn = new HashSet<string>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (Picture picture in All)
+        {
+            if (!drawn.Add(picture.Name))
+            {
+                problems.Add($"drawn twice: {picture.Name}");
+            }
+            else if (!expected.Contains(picture.Name))
+            {
+                problems.Add($"not in the manifest: {picture.Name}");
+            }
+        }
+
+        foreach (string name in expected)
+        {
+            if (!drawn.Contains(name))
+            {
+                problems.Add($"in the manifest but never drawn: {name}");
+            }
+        }
+
+        return problems.Count == 0 ? null : "The pictures do not match the game's manifest:\n  " + string.Join("\n  ", problems);
+    }
 }

@@ -11,12 +11,14 @@ internal static class Program
     private const string SolutionFile = "Tideflat.sln";
 
     private const string Usage =
-        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME] [--list] [--analyse] [--loudness FILE]\n" +
+        "Usage: dotnet run --project tools/Tideflat.AssetForge -- [--out DIR] [--only NAME] [--list] [--preview NAME] [--analyse] [--loudness FILE]\n" +
         "  --out DIR    assets folder to write into (default: the repository's assets folder);\n" +
         "               pictures go to DIR/pictures/NAME.png, sounds to DIR/sounds/NAME.wav\n" +
         "  --only NAME  make just this picture or sound, or everything in a folder:\n" +
         "               ui/button_plate, icons, sounds/button_click, sounds, pictures\n" +
         "  --list       print the names and stop\n" +
+        "  --preview NAME  draw one picture (ui/button_plate, minigame2/waves/wave1_12) into a\n" +
+        "               temporary PNG and print its path; the assets folder is left alone\n" +
         "  --analyse    measure the written sounds instead of making them: true peak, loudness\n" +
         "               (integrated and loudest moment, LUFS), share in 300 Hz-4 kHz, DC, loop seams\n" +
         "  --loudness FILE  measure any WAV (a recording of the running game): its loudness and\n" +
@@ -30,6 +32,7 @@ internal static class Program
         bool list = false;
         bool analyse = false;
         string? recording = null;
+        string? preview = null;
 
         for (int i = 0; i < args.Length; i++)
         {
@@ -40,6 +43,9 @@ internal static class Program
                     break;
                 case "--only" when i + 1 < args.Length:
                     only = args[++i];
+                    break;
+                case "--preview" when i + 1 < args.Length:
+                    preview = args[++i];
                     break;
                 case "--list":
                     list = true;
@@ -70,6 +76,13 @@ internal static class Program
 
             Console.WriteLine(SoundCheck.Recording(recording));
             return 0;
+        }
+
+        string? unmatched = PictureCatalog.CheckAgainstManifest();
+        if (unmatched is not null)
+        {
+            Console.Error.WriteLine(unmatched);
+            return 1;
         }
 
         List<Picture> pictures = [.. PictureCatalog.All.Where(p => Selects(only, p.Name) || Selects(only, "pictures/" + p.Name))];
@@ -105,6 +118,11 @@ internal static class Program
             return 1;
         }
 
+        if (preview is not null)
+        {
+            return Preview(preview, repository);
+        }
+
         string assets = Path.GetFullPath(outDirectory ?? Path.Combine(repository, "assets"));
 
         if (analyse)
@@ -137,6 +155,23 @@ internal static class Program
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{sound.Name}.wav  {seconds:0.000} s  {bytes} bytes  {watch.ElapsedMilliseconds} ms"));
         }
 
+        return 0;
+    }
+
+    /// <summary>Draws one picture into the temporary folder, so a designer can look at a change without touching assets/.</summary>
+    private static int Preview(string name, string repository)
+    {
+        Picture? picture = PictureCatalog.All.FirstOrDefault(p => p.Name == name || "pictures/" + p.Name == name);
+        if (picture is null)
+        {
+            Console.Error.WriteLine($"No picture named '{name}'. Known: {string.Join(", ", PictureCatalog.All.Select(p => p.Name))}");
+            return 2;
+        }
+
+        string path = Path.Combine(Path.GetTempPath(), "tideflat-preview", picture.Name.Replace('/', '_') + ".png");
+        using var context = new ForgeContext(Path.Combine(repository, "assets", "fonts"));
+        Forge.Render(picture, context, path);
+        Console.WriteLine(path);
         return 0;
     }
 

@@ -322,7 +322,7 @@ public static class MiniGame1Screen
         Boundary(world, column, "Ceiling", new Vector2(0f, 385f), new Vector2(400f, 100f));
 
         SceneObject o = world.CreateObject("Scoop", column);
-        o.AddComponent(new Picture { Sprite = Folder + "scoop", Size = new Vector2(230f, 200f), RaycastTarget = false, PreserveAspect = true });
+        o.AddComponent(new Picture { Sprite = Art.PictureManifest.Scoop.AssetName(), Size = Art.PictureManifest.Scoop.Size, RaycastTarget = false, PreserveAspect = true });
 
         // A tap gives the scoop about 740 units a second upwards (200 × 1/50 s ÷ 0.0054 kg) against
         // 1.22 × gravity (about 1200 units/s²) and a little water drag: one tap lifts it about 180

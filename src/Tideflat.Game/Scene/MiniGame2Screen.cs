@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tideflat.Engine;
 using Tideflat.Engine.Particles;
@@ -27,7 +26,7 @@ public static class MiniGame2Screen
     public static readonly string[] BeachObjects = ["Strandkorb", "Sandburg", "Leuchtturm"];
 
     /// <summary>Frames per wave drawing.</summary>
-    public const int WaveFrames = 24;
+    public const int WaveFrames = Art.PictureManifest.WaveFrames;
 
     /// <summary>Where the sea meets the wet sand: the wave's area grows from here and shrinks back to it.</summary>
     public static readonly Vector2 SeaEdge = new(0f, 150f);
@@ -46,9 +45,8 @@ public static class MiniGame2Screen
 
         for (int i = 0; i < WaveFrames; i++)
         {
-            string frame = i.ToString("00", CultureInfo.InvariantCulture);
-            yield return Folder + "waves/wave1_" + frame;
-            yield return Folder + "waves/wave2_" + frame;
+            yield return Art.PictureManifest.Wave1.AssetName(i);
+            yield return Art.PictureManifest.Wave2.AssetName(i);
         }
 
         yield return "pictures/effects/sparkle";
@@ -176,13 +174,12 @@ public static class MiniGame2Screen
     {
         SceneObject o = world.CreateObject("Wave", panel, active: false);
         o.LocalPosition = new Vector2(0f, -40f);
-        o.AddComponent(new Picture { Size = new Vector2(1920f, 720f), RaycastTarget = false });
+        o.AddComponent(new Picture { Size = Art.PictureManifest.Wave1.Size, RaycastTarget = false });
         var wave = new SpriteSequence { FPS = 12, Loop = false, WaveCollider = waveArea };
         for (int i = 0; i < WaveFrames; i++)
         {
-            string frame = i.ToString("00", CultureInfo.InvariantCulture);
-            wave.Wave1Sprites.Add(Folder + "waves/wave1_" + frame);
-            wave.Wave2Sprites.Add(Folder + "waves/wave2_" + frame);
+            wave.Wave1Sprites.Add(Art.PictureManifest.Wave1.AssetName(i));
+            wave.Wave2Sprites.Add(Art.PictureManifest.Wave2.AssetName(i));
         }
 
         wave.SpriteList = wave.Wave1Sprites;

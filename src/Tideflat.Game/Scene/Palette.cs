@@ -1,25 +1,26 @@
 using Tideflat.Engine;
+using Tideflat.Game.Scene.Art;
 
 namespace Tideflat.Game.Scene;
 
-/// <summary>The game's colours; every screen takes its colours from here.</summary>
+/// <summary>The game's colours; every screen takes its colours from here, and the values from <see cref="PaletteHex"/>, which the pictures are drawn with.</summary>
 public static class Palette
 {
-    public static readonly Color SkyTop = Color.FromHex("#8ED6F5");
-    public static readonly Color SkyBottom = Color.FromHex("#D9F3FF");
-    public static readonly Color Sea = Color.FromHex("#2E8FB8");
-    public static readonly Color SeaLight = Color.FromHex("#6CC6D9");
-    public static readonly Color DeepWater = Color.FromHex("#1B5E7A");
-    public static readonly Color WetSand = Color.FromHex("#C9A97A");
-    public static readonly Color DrySand = Color.FromHex("#F2DCA6");
-    public static readonly Color DuneGrass = Color.FromHex("#7FB069");
-    public static readonly Color MudFlat = Color.FromHex("#9C8466");
-    public static readonly Color Sun = Color.FromHex("#FFD166");
-    public static readonly Color Coral = Color.FromHex("#EF6F6C");
-    public static readonly Color Panel = Color.FromHex("#FFF8EC");
-    public static readonly Color Outline = Color.FromHex("#2B3A42");
-    public static readonly Color Primary = Color.FromHex("#3BA99C");
-    public static readonly Color Secondary = Color.FromHex("#F4A259");
-    public static readonly Color Disabled = Color.FromHex("#B8C4C9");
-    public static readonly Color Text = Color.FromHex("#22313A");
+    public static readonly Color SkyTop = Color.FromHex(PaletteHex.Sky);
+    public static readonly Color SkyBottom = Color.FromHex(PaletteHex.SkyLight);
+    public static readonly Color Sea = Color.FromHex(PaletteHex.Sea);
+    public static readonly Color SeaLight = Color.FromHex(PaletteHex.SeaLight);
+    public static readonly Color DeepWater = Color.FromHex(PaletteHex.DeepWater);
+    public static readonly Color WetSand = Color.FromHex(PaletteHex.WetSand);
+    public static readonly Color DrySand = Color.FromHex(PaletteHex.DrySand);
+    public static readonly Color DuneGrass = Color.FromHex(PaletteHex.DuneGrass);
+    public static readonly Color MudFlat = Color.FromHex(PaletteHex.MudFlat);
+    public static readonly Color Sun = Color.FromHex(PaletteHex.Sun);
+    public static readonly Color Coral = Color.FromHex(PaletteHex.Coral);
+    public static readonly Color Panel = Color.FromHex(PaletteHex.Panel);
+    public static readonly Color Outline = Color.FromHex(PaletteHex.Outline);
+    public static readonly Color Primary = Color.FromHex(PaletteHex.Primary);
+    public static readonly Color Secondary = Color.FromHex(PaletteHex.Secondary);
+    public static readonly Color Disabled = Color.FromHex(PaletteHex.Disabled);
+    public static readonly Color Text = Color.FromHex(PaletteHex.Text);
 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -13,9 +14,9 @@ namespace Tideflat.AssetForge.Pictures;
 /// </remarks>
 internal static class AppIcon
 {
-    public static Picture Picture { get; } = new("app_icon", Size, Size, Opaque: false, Draw);
+    public static Picture Picture { get; } = new(PictureManifest.AppIcon, Opaque: false, Draw);
 
-    private const int Size = 128;
+    private static readonly int Size = PictureManifest.AppIcon.Width;
 
     /// <summary>A thicker rim and outline than on the buttons: the icon is shown much smaller.</summary>
     private const float Line = 5f;

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -11,17 +12,16 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class BeachObjects
 {
-    private const int Width = 300;
-    private const int Height = 360;
+    private const int Width = PictureManifest.BeachObjectWidth;
 
     /// <summary>The game finds a beach thing by its picture name, so these names are fixed.</summary>
-    public static Picture Strandkorb { get; } = new("minigame2/objects/Strandkorb", Width, Height, Opaque: false, DrawStrandkorb);
+    public static Picture Strandkorb { get; } = new(PictureManifest.Strandkorb, Opaque: false, DrawStrandkorb);
 
-    public static Picture Sandburg { get; } = new("minigame2/objects/Sandburg", Width, Height, Opaque: false, DrawSandburg);
+    public static Picture Sandburg { get; } = new(PictureManifest.Sandburg, Opaque: false, DrawSandburg);
 
-    public static Picture Leuchtturm { get; } = new("minigame2/objects/Leuchtturm", Width, Height, Opaque: false, DrawLeuchtturm);
+    public static Picture Leuchtturm { get; } = new(PictureManifest.Leuchtturm, Opaque: false, DrawLeuchtturm);
 
-    public static Picture StarPop { get; } = new("effects/star_pop", 96, 96, Opaque: false, DrawStarPop);
+    public static Picture StarPop { get; } = new(PictureManifest.StarPop, Opaque: false, DrawStarPop);
 
     private static readonly SKColor Wicker = Palette.Mix(Palette.DrySand, Palette.UiSecondary, 0.3f);
     private static readonly SKColor Wood = Palette.Mix(Palette.MudFlat, Palette.UiSecondary, 0.25f);

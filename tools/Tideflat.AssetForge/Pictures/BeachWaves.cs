@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -17,22 +18,21 @@ namespace Tideflat.AssetForge.Pictures;
 internal static class BeachWaves
 {
     /// <summary>Frames in one run; the furthest reach is at <see cref="PeakFrame"/>.</summary>
-    public const int FrameCount = 24;
+    public const int FrameCount = PictureManifest.WaveFrames;
 
     public const int PeakFrame = 12;
 
     /// <summary>Where the overlay's top edge sits on the screen, in design units from the top.</summary>
     public const float Top = 220f;
 
-    private const int Width = 1920;
-    private const int Height = 720;
-    private const float FrameScale = 0.5f;
+    private const int Width = PictureManifest.ScreenWidth;
+    private const int Height = PictureManifest.WaveHeight;
     private const float Step = 16f;
 
     private static readonly SKColor FoamLine = Palette.Mix(Palette.Outline, Palette.DeepWater, 0.45f);
 
-    private static readonly WaveKind Broad = new("wave1", 328f, 9f, 1f, 1f, 3101, BroadProfile);
-    private static readonly WaveKind Tongues = new("wave2", 384f, 16f, 1.5f, 1.8f, 3202, TonguesProfile);
+    private static readonly WaveKind Broad = new(PictureManifest.Wave1, 328f, 9f, 1f, 1f, 3101, BroadProfile);
+    private static readonly WaveKind Tongues = new(PictureManifest.Wave2, 384f, 16f, 1.5f, 1.8f, 3202, TonguesProfile);
 
     public static IReadOnlyList<Picture> Wave1 { get; } = Frames(Broad);
 
@@ -44,7 +44,7 @@ internal static class BeachWaves
     /// unevenly it surges along the beach (<paramref name="Surge"/>, units), and how much foam and
     /// how many bubbles it carries.
     /// </summary>
-    private sealed record WaveKind(string Name, float Reach, float Surge, float Foam, float Bubbles, int Seed, Func<float, float> Profile);
+    private sealed record WaveKind(PictureEntry Entry, float Reach, float Surge, float Foam, float Bubbles, int Seed, Func<float, float> Profile);
 
     /// <summary>A broad, even wave: nearly the same reach along the whole beach.</summary>
     private static float BroadProfile(float x) =>
@@ -68,9 +68,7 @@ internal static class BeachWaves
         for (int f = 0; f < FrameCount; f++)
         {
             int frame = f;
-            pictures[f] = new Picture(
-                $"minigame2/waves/{kind.Name}_{f:00}", Width, Height, Opaque: false,
-                (canvas, _) => DrawFrame(canvas, kind, edges, frame), FrameScale);
+            pictures[f] = new Picture(kind.Entry, Opaque: false, (canvas, _) => DrawFrame(canvas, kind, edges, frame), frame);
         }
 
         return pictures;

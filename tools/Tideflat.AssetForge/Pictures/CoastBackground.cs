@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -11,10 +12,10 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class CoastBackground
 {
-    public static Picture Picture { get; } = new("coast_background", Width, Height, Opaque: true, Draw);
+    public static Picture Picture { get; } = new(PictureManifest.CoastBackground, Opaque: true, Draw);
 
-    private const int Width = 1920;
-    private const int Height = 1080;
+    private const int Width = PictureManifest.ScreenWidth;
+    private const int Height = PictureManifest.ScreenHeight;
     private const float Horizon = 440f;
 
     // Edges of the ground bands, left to right; they reach past the picture so no side shows.

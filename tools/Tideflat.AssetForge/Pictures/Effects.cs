@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,15 +11,14 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class Effects
 {
-    public static Picture Bubble { get; } = new("effects/bubble", 64, 64, Opaque: false, DrawBubble);
+    public static Picture Bubble { get; } = new(PictureManifest.Bubble, Opaque: false, DrawBubble);
 
-    public static Picture Plus { get; } = new("effects/plus", BadgeSize, BadgeSize, Opaque: false, DrawPlus);
+    public static Picture Plus { get; } = new(PictureManifest.Plus, Opaque: false, DrawPlus);
 
-    public static Picture Minus { get; } = new("effects/minus", BadgeSize, BadgeSize, Opaque: false, DrawMinus);
+    public static Picture Minus { get; } = new(PictureManifest.Minus, Opaque: false, DrawMinus);
 
-    public static Picture Sparkle { get; } = new("effects/sparkle", 96, 96, Opaque: false, DrawSparkle);
+    public static Picture Sparkle { get; } = new(PictureManifest.Sparkle, Opaque: false, DrawSparkle);
 
-    private const int BadgeSize = 120;
     private static readonly SKPoint BadgeCenter = new(56, 64);
     private const float BadgeRadius = 46f;
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -12,21 +13,19 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class Fish
 {
-    private const int Width = 150;
-    private const int Height = 110;
     private const float Line = OutlineWidth;
 
-    public static Picture Herring { get; } = new("fish/herring", Width, Height, Opaque: false, DrawHerring);
+    public static Picture Herring { get; } = new(PictureManifest.Herring, Opaque: false, DrawHerring);
 
-    public static Picture Plaice { get; } = new("fish/plaice", Width, Height, Opaque: false, DrawPlaice);
+    public static Picture Plaice { get; } = new(PictureManifest.Plaice, Opaque: false, DrawPlaice);
 
-    public static Picture Mackerel { get; } = new("fish/mackerel", Width, Height, Opaque: false, DrawMackerel);
+    public static Picture Mackerel { get; } = new(PictureManifest.Mackerel, Opaque: false, DrawMackerel);
 
-    public static Picture SandEel { get; } = new("fish/sand_eel", Width, Height, Opaque: false, DrawSandEel);
+    public static Picture SandEel { get; } = new(PictureManifest.SandEel, Opaque: false, DrawSandEel);
 
-    public static Picture Cod { get; } = new("fish/cod", Width, Height, Opaque: false, DrawCod);
+    public static Picture Cod { get; } = new(PictureManifest.Cod, Opaque: false, DrawCod);
 
-    public static Picture Goby { get; } = new("fish/goby", Width, Height, Opaque: false, DrawGoby);
+    public static Picture Goby { get; } = new(PictureManifest.Goby, Opaque: false, DrawGoby);
 
     // --- shared parts ----------------------------------------------------------------------
 

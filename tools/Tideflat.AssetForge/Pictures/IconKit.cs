@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,7 +11,7 @@ namespace Tideflat.AssetForge.Pictures;
 internal static class IconKit
 {
     /// <summary>Icons are square: 160 units, the size of a button plate.</summary>
-    public const int Size = 160;
+    public const int Size = PictureManifest.IconSize;
 
     /// <summary>Icons are shown smaller than the background, so they keep the full house outline.</summary>
     public const float Line = 4f;

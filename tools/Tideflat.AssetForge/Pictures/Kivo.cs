@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -14,10 +15,7 @@ namespace Tideflat.AssetForge.Pictures;
 /// </remarks>
 internal static class Kivo
 {
-    public static Picture Still { get; } = new("kivo/kivo_still", Width, Height, Opaque: false, Draw);
-
-    private const int Width = 320;
-    private const int Height = 400;
+    public static Picture Still { get; } = new(PictureManifest.KivoStill, Opaque: false, Draw);
 
     private const float Line = Shapes.OutlineWidth;
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -12,39 +13,37 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class Litter
 {
-    private const int Width = 150;
-    private const int Height = 110;
     private const float Line = OutlineWidth;
 
-    public static Picture Bottle { get; } = new("trash/bottle", Width, Height, Opaque: false, DrawBottle);
+    public static Picture Bottle { get; } = new(PictureManifest.Bottle, Opaque: false, DrawBottle);
 
-    public static Picture Can { get; } = new("trash/can", Width, Height, Opaque: false, DrawCan);
+    public static Picture Can { get; } = new(PictureManifest.Can, Opaque: false, DrawCan);
 
-    public static Picture Bag { get; } = new("trash/bag", Width, Height, Opaque: false, DrawBag);
+    public static Picture Bag { get; } = new(PictureManifest.Bag, Opaque: false, DrawBag);
 
-    public static Picture Net { get; } = new("trash/net", Width, Height, Opaque: false, DrawNet);
+    public static Picture Net { get; } = new(PictureManifest.Net, Opaque: false, DrawNet);
 
-    public static Picture Cup { get; } = new("trash/cup", Width, Height, Opaque: false, DrawCup);
+    public static Picture Cup { get; } = new(PictureManifest.Cup, Opaque: false, DrawCup);
 
-    public static Picture Shoe { get; } = new("trash/shoe", Width, Height, Opaque: false, DrawShoe);
+    public static Picture Shoe { get; } = new(PictureManifest.Shoe, Opaque: false, DrawShoe);
 
-    public static Picture Canister { get; } = new("trash/canister", Width, Height, Opaque: false, DrawCanister);
+    public static Picture Canister { get; } = new(PictureManifest.Canister, Opaque: false, DrawCanister);
 
-    public static Picture GlassBottle { get; } = new("trash/bottle_glass", Width, Height, Opaque: false, DrawGlassBottle);
+    public static Picture GlassBottle { get; } = new(PictureManifest.GlassBottle, Opaque: false, DrawGlassBottle);
 
-    public static Picture JuiceBox { get; } = new("trash/straw_box", Width, Height, Opaque: false, DrawJuiceBox);
+    public static Picture JuiceBox { get; } = new(PictureManifest.JuiceBox, Opaque: false, DrawJuiceBox);
 
-    public static Picture Rope { get; } = new("trash/rope", Width, Height, Opaque: false, DrawRope);
+    public static Picture Rope { get; } = new(PictureManifest.Rope, Opaque: false, DrawRope);
 
-    public static Picture NetTangle { get; } = new("trash/net_tangle", Width, Height, Opaque: false, DrawNetTangle);
+    public static Picture NetTangle { get; } = new(PictureManifest.NetTangle, Opaque: false, DrawNetTangle);
 
-    public static Picture NetFloat { get; } = new("trash/net_float", Width, Height, Opaque: false, DrawNetFloat);
+    public static Picture NetFloat { get; } = new(PictureManifest.NetFloat, Opaque: false, DrawNetFloat);
 
-    public static Picture CarrierBag { get; } = new("trash/bag_carrier", Width, Height, Opaque: false, DrawCarrierBag);
+    public static Picture CarrierBag { get; } = new(PictureManifest.CarrierBag, Opaque: false, DrawCarrierBag);
 
-    public static Picture SmallCanister { get; } = new("trash/canister_small", Width, Height, Opaque: false, DrawSmallCanister);
+    public static Picture SmallCanister { get; } = new(PictureManifest.SmallCanister, Opaque: false, DrawSmallCanister);
 
-    public static Picture CrushedCan { get; } = new("trash/can_crushed", Width, Height, Opaque: false, DrawCrushedCan);
+    public static Picture CrushedCan { get; } = new(PictureManifest.CrushedCan, Opaque: false, DrawCrushedCan);
 
     // --- shared ----------------------------------------------------------------------------
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,22 +11,21 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class MenuIcons
 {
-    private const int Size = IconKit.Size;
     private const float Line = IconKit.Line;
 
     /// <summary>Both game pictures look through the same round window, so they read as a pair.</summary>
     private static readonly SKPoint WindowCenter = new(80, 80);
     private const float WindowRadius = 64f;
 
-    public static Picture UnderWater { get; } = new("icons/minigame1", Size, Size, Opaque: false, DrawUnderWater);
+    public static Picture UnderWater { get; } = new(PictureManifest.IconUnderWater, Opaque: false, DrawUnderWater);
 
-    public static Picture Beach { get; } = new("icons/minigame2", Size, Size, Opaque: false, DrawBeach);
+    public static Picture Beach { get; } = new(PictureManifest.IconBeach, Opaque: false, DrawBeach);
 
-    public static Picture Gallery { get; } = new("icons/gallery", Size, Size, Opaque: false, DrawGallery);
+    public static Picture Gallery { get; } = new(PictureManifest.IconGallery, Opaque: false, DrawGallery);
 
-    public static Picture Options { get; } = new("icons/options", Size, Size, Opaque: false, DrawOptions);
+    public static Picture Options { get; } = new(PictureManifest.IconOptions, Opaque: false, DrawOptions);
 
-    public static Picture Info { get; } = new("icons/info", Size, Size, Opaque: false, DrawInfo);
+    public static Picture Info { get; } = new(PictureManifest.IconInfo, Opaque: false, DrawInfo);
 
     // --- game 1: under water ---------------------------------------------------------------
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,20 +11,19 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class ProgressIcons
 {
-    private const int Size = IconKit.Size;
     private const float Line = IconKit.Line;
 
-    public static Picture Lock { get; } = new("icons/lock", Size, Size, Opaque: false, DrawLock);
+    public static Picture Lock { get; } = new(PictureManifest.IconLock, Opaque: false, DrawLock);
 
-    public static Picture Replay { get; } = new("icons/replay", Size, Size, Opaque: false, DrawReplay);
+    public static Picture Replay { get; } = new(PictureManifest.IconReplay, Opaque: false, DrawReplay);
 
-    public static Picture Home { get; } = new("icons/home", Size, Size, Opaque: false, DrawHome);
+    public static Picture Home { get; } = new(PictureManifest.IconHome, Opaque: false, DrawHome);
 
-    public static Picture Trophy { get; } = new("icons/trophy", Size, Size, Opaque: false, DrawTrophy);
+    public static Picture Trophy { get; } = new(PictureManifest.IconTrophy, Opaque: false, DrawTrophy);
 
-    public static Picture Clock { get; } = new("icons/clock", Size, Size, Opaque: false, DrawClock);
+    public static Picture Clock { get; } = new(PictureManifest.IconClock, Opaque: false, DrawClock);
 
-    public static Picture TrashBag { get; } = new("icons/trash_bag", Size, Size, Opaque: false, DrawTrashBag);
+    public static Picture TrashBag { get; } = new(PictureManifest.IconTrashBag, Opaque: false, DrawTrashBag);
 
     // --- lock ------------------------------------------------------------------------------
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,20 +11,18 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class SignIcons
 {
-    private const int Size = IconKit.Size;
-
     /// <summary>Thickness of the tick and the cross strokes.</summary>
     private const float Stroke = 30f;
 
-    public static Picture Back { get; } = new("icons/back", Size, Size, Opaque: false, DrawBack);
+    public static Picture Back { get; } = new(PictureManifest.IconBack, Opaque: false, DrawBack);
 
-    public static Picture Yes { get; } = new("icons/yes", Size, Size, Opaque: false, DrawYes);
+    public static Picture Yes { get; } = new(PictureManifest.IconYes, Opaque: false, DrawYes);
 
-    public static Picture No { get; } = new("icons/no", Size, Size, Opaque: false, DrawNo);
+    public static Picture No { get; } = new(PictureManifest.IconNo, Opaque: false, DrawNo);
 
-    public static Picture Pause { get; } = new("icons/pause", Size, Size, Opaque: false, DrawPause);
+    public static Picture Pause { get; } = new(PictureManifest.IconPause, Opaque: false, DrawPause);
 
-    public static Picture Play { get; } = new("icons/play", Size, Size, Opaque: false, DrawPlay);
+    public static Picture Play { get; } = new(PictureManifest.IconPlay, Opaque: false, DrawPlay);
 
     private static void DrawBack(SKCanvas canvas, ForgeContext context)
     {

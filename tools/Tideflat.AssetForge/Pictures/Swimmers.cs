@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -15,8 +16,7 @@ namespace Tideflat.AssetForge.Pictures;
 /// </remarks>
 internal static class Swimmers
 {
-    private const int Width = 340;
-    private const int Height = 200;
+    private const int Height = PictureManifest.SwimmerHeight;
     private const float Line = OutlineWidth;
 
     /// <summary>Where the body starts to bend: everything to the right of it stays still.</summary>
@@ -162,17 +162,17 @@ internal static class Swimmers
             (204, 104, 9, 6), (222, 52, 6, 4.5f), (124, 126, 7, 4.5f), (210, 130, 6, 4f),
             (178, 134, 8, 4.5f), (86, 108, 5, 3.5f), (256, 40, 5, 3.5f)]);
 
-    public static Picture Robbe { get; } = new("minigame1/swimmers/Robbe", Width, Height, Opaque: false, (c, _) => DrawSeal(c, HarbourSeal, Glide));
+    public static Picture Robbe { get; } = new(PictureManifest.Robbe, Opaque: false, (c, _) => DrawSeal(c, HarbourSeal, Glide));
 
-    public static Picture RobbeSwim { get; } = new("minigame1/swimmers/Robbe_swim", Width, Height, Opaque: false, (c, _) => DrawSeal(c, HarbourSeal, Kick));
+    public static Picture RobbeSwim { get; } = new(PictureManifest.RobbeSwim, Opaque: false, (c, _) => DrawSeal(c, HarbourSeal, Kick));
 
-    public static Picture Schweinswal { get; } = new("minigame1/swimmers/Schweinswal", Width, Height, Opaque: false, (c, _) => DrawPorpoise(c, Glide));
+    public static Picture Schweinswal { get; } = new(PictureManifest.Schweinswal, Opaque: false, (c, _) => DrawPorpoise(c, Glide));
 
-    public static Picture SchweinswalSwim { get; } = new("minigame1/swimmers/Schweinswal_swim", Width, Height, Opaque: false, (c, _) => DrawPorpoise(c, Kick));
+    public static Picture SchweinswalSwim { get; } = new(PictureManifest.SchweinswalSwim, Opaque: false, (c, _) => DrawPorpoise(c, Kick));
 
-    public static Picture Kegelrobbe { get; } = new("minigame1/swimmers/Kegelrobbe", Width, Height, Opaque: false, (c, _) => DrawSeal(c, GreySeal, Glide));
+    public static Picture Kegelrobbe { get; } = new(PictureManifest.Kegelrobbe, Opaque: false, (c, _) => DrawSeal(c, GreySeal, Glide));
 
-    public static Picture KegelrobbeSwim { get; } = new("minigame1/swimmers/Kegelrobbe_swim", Width, Height, Opaque: false, (c, _) => DrawSeal(c, GreySeal, Kick));
+    public static Picture KegelrobbeSwim { get; } = new(PictureManifest.KegelrobbeSwim, Opaque: false, (c, _) => DrawSeal(c, GreySeal, Kick));
 
     private static void DrawSeal(SKCanvas canvas, Seal seal, Pose pose)
     {

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -10,10 +11,9 @@ namespace Tideflat.AssetForge.Pictures;
 /// </summary>
 internal static class TitleLogo
 {
-    public static Picture Picture { get; } = new("title", Width, Height, Opaque: false, Draw);
+    public static Picture Picture { get; } = new(PictureManifest.Title, Opaque: false, Draw);
 
-    private const int Width = 1100;
-    private const int Height = 320;
+    private static readonly int Width = PictureManifest.Title.Width;
     private const string Name = "Tideflat";
 
     /// <summary>How far the outline reaches outside each letter.</summary>

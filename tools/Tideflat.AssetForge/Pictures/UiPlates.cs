@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -35,24 +36,24 @@ internal static class UiPlates
     private static readonly SKColor FaceBottom = Palette.Mix(Palette.White, Palette.Disabled, 0.3f);
     private static readonly SKColor LipColor = Palette.Disabled.Tint(0.12f);
 
-    public static Picture ButtonPlate { get; } = new("ui/button_plate", 160, 160, Opaque: false, DrawButtonPlate);
+    public static Picture ButtonPlate { get; } = new(PictureManifest.ButtonPlate, Opaque: false, DrawButtonPlate);
 
-    public static Picture Panel { get; } = new("ui/panel", 240, 240, Opaque: false, DrawPanel);
+    public static Picture Panel { get; } = new(PictureManifest.Panel, Opaque: false, DrawPanel);
 
-    public static Picture RoundPlate { get; } = new("ui/round_plate", 140, 140, Opaque: false, DrawRoundPlate);
+    public static Picture RoundPlate { get; } = new(PictureManifest.RoundPlate, Opaque: false, DrawRoundPlate);
 
-    public static Picture BarTrack { get; } = new("ui/bar_track", 120, 40, Opaque: false, DrawBarTrack);
+    public static Picture BarTrack { get; } = new(PictureManifest.BarTrack, Opaque: false, DrawBarTrack);
 
-    public static Picture Knob { get; } = new("ui/knob", 64, 64, Opaque: false, DrawKnob);
+    public static Picture Knob { get; } = new(PictureManifest.Knob, Opaque: false, DrawKnob);
 
-    public static Picture Field { get; } = new("ui/field", 160, 100, Opaque: false, DrawField);
+    public static Picture Field { get; } = new(PictureManifest.Field, Opaque: false, DrawField);
 
-    public static Picture CardGlass { get; } = new("ui/card_glass", CardSize, CardSize, Opaque: false, DrawCardGlass);
+    public static Picture CardGlass { get; } = new(PictureManifest.CardGlass, Opaque: false, DrawCardGlass);
 
-    public static Picture CardFrame { get; } = new("ui/card_frame", CardSize, CardSize, Opaque: false, DrawCardFrame);
+    public static Picture CardFrame { get; } = new(PictureManifest.CardFrame, Opaque: false, DrawCardFrame);
 
     /// <summary>The card frames are laid over a card's picture at its full size and never stretched.</summary>
-    private const int CardSize = 400;
+    private static readonly int CardSize = PictureManifest.CardGlass.Width;
 
     /// <summary>
     /// A pressable plate: a light face over a darker lip along the bottom. The face's gradient
@@ -187,8 +188,8 @@ internal static class UiPlates
     /// </summary>
     private static void DrawCardGlass(SKCanvas canvas, ForgeContext context)
     {
-        const float c = CardSize / 2f;
-        const float outer = c - (PlateOutline / 2f) - 0.5f;
+        float c = CardSize / 2f;
+        float outer = c - (PlateOutline / 2f) - 0.5f;
         const float glass = 150f;
         SKColor brass = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f);
 

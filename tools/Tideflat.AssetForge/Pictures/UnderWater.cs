@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tideflat.Game.Scene.Art;
 using static Tideflat.AssetForge.Shapes;
 
 namespace Tideflat.AssetForge.Pictures;
@@ -16,29 +17,29 @@ namespace Tideflat.AssetForge.Pictures;
 /// </remarks>
 internal static class UnderWater
 {
-    private const int ScreenWidth = 1920;
-    private const int ScreenHeight = 1080;
-    private const int MidHeight = 540;
-    private const int FloorHeight = 300;
+    private const int ScreenWidth = PictureManifest.ScreenWidth;
+    private const int ScreenHeight = PictureManifest.ScreenHeight;
+    private static readonly int MidHeight = PictureManifest.SeaMid.Height;
+    private static readonly int FloorHeight = PictureManifest.Seabed.Height;
 
     /// <summary>Far things are seen through water: outlines go bluish and thin, not dark.</summary>
     private static readonly SKColor HazeLine = Palette.Mix(Palette.Outline, Palette.DeepWater, 0.45f);
 
-    public static Picture SeaFar { get; } = new("minigame1/sea_far", ScreenWidth, ScreenHeight, Opaque: true, DrawSeaFar);
+    public static Picture SeaFar { get; } = new(PictureManifest.SeaFar, Opaque: true, DrawSeaFar);
 
-    public static Picture SeaMid { get; } = new("minigame1/sea_mid", ScreenWidth, MidHeight, Opaque: false, DrawSeaMid);
+    public static Picture SeaMid { get; } = new(PictureManifest.SeaMid, Opaque: false, DrawSeaMid);
 
-    public static Picture Seabed { get; } = new("minigame1/seabed", ScreenWidth, FloorHeight, Opaque: false, DrawSeabed);
+    public static Picture Seabed { get; } = new(PictureManifest.Seabed, Opaque: false, DrawSeabed);
 
-    public static Picture SeaweedTall { get; } = new("minigame1/seaweed_tall", 180, 460, Opaque: false, DrawSeaweedTall);
+    public static Picture SeaweedTall { get; } = new(PictureManifest.SeaweedTall, Opaque: false, DrawSeaweedTall);
 
-    public static Picture SeaweedBush { get; } = new("minigame1/seaweed_bush", 260, 220, Opaque: false, DrawSeaweedBush);
+    public static Picture SeaweedBush { get; } = new(PictureManifest.SeaweedBush, Opaque: false, DrawSeaweedBush);
 
-    public static Picture Jellyfish { get; } = new("minigame1/jellyfish", 170, 210, Opaque: false, DrawJellyfish);
+    public static Picture Jellyfish { get; } = new(PictureManifest.Jellyfish, Opaque: false, DrawJellyfish);
 
-    public static Picture Starfish { get; } = new("minigame1/starfish", 140, 140, Opaque: false, DrawStarfish);
+    public static Picture Starfish { get; } = new(PictureManifest.Starfish, Opaque: false, DrawStarfish);
 
-    public static Picture Scoop { get; } = new("minigame1/scoop", 230, 200, Opaque: false, DrawScoop);
+    public static Picture Scoop { get; } = new(PictureManifest.Scoop, Opaque: false, DrawScoop);
 
     // --- far water -------------------------------------------------------------------------
 
