@@ -489,6 +489,11 @@ internal static class CoastBackground
         Stroke(canvas, puddle, Palette.Outline, FarOutlineWidth);
     }
 
+    /// <summary>The casts on the open mud: small, low coils of dry sand by a dark hole.</summary>
+    private static readonly ShoreThings.LugwormCastLook LugwormCast = new(
+        HoleLeft: 24f, HoleDrop: 2f, HoleWidth: 4.5f, HoleHeight: 2f, HoleColour: Palette.MudFlat.Shade(0.45f),
+        CoilRadius: 15f, CoilRise: 6f, Thickness: 3.4f, Sand: Palette.DrySand.Shade(0.05f));
+
     private static void DrawLugwormCasts(SKCanvas canvas)
     {
         foreach ((float x, float y, float size) in new[]
@@ -497,46 +502,8 @@ internal static class CoastBackground
             (1090f, 694f, 0.9f), (1360f, 668f, 0.8f), (780f, 770f, 1f), (1300f, 760f, 1f), (290f, 752f, 1.1f),
         })
         {
-            DrawLugwormCast(canvas, x, y, size);
+            ShoreThings.DrawLugwormCast(canvas, x, y, size, LugwormCast);
         }
-    }
-
-    /// <summary>
-    /// The little sand curl a lugworm leaves: a coil of sand like squeezed toothpaste lying flat on
-    /// the mud, with the worm's breathing hole beside it.
-    /// </summary>
-    private static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size)
-    {
-        using SKPath hole = Ellipse(x - (24 * size), y + (2 * size), 4.5f * size, 2f * size);
-        Outlined(canvas, hole, Palette.MudFlat.Shade(0.45f), 2f);
-
-        const int steps = 120;
-        const float turns = 2.25f;
-        using SKPath coil = Build(p =>
-        {
-            for (int i = 0; i <= steps; i++)
-            {
-                // From the outside inwards, each turn a little higher: a flat spiral seen from the side.
-                float t = i / (float)steps;
-                float angle = t * turns * MathF.Tau;
-                float radius = 15f * size * (1f - (0.78f * t));
-                var point = new SKPoint(
-                    x + (MathF.Cos(angle) * radius),
-                    y - (t * 6f * size) + (MathF.Sin(angle) * radius * 0.42f));
-                if (i == 0)
-                {
-                    p.MoveTo(point);
-                }
-                else
-                {
-                    p.LineTo(point);
-                }
-            }
-        });
-
-        float thickness = 3.4f * size;
-        Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
-        Stroke(canvas, coil, Palette.DrySand.Shade(0.05f), thickness);
     }
 
     private static void DrawSamphire(SKCanvas canvas)

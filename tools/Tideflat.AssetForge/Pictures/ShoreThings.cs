@@ -4,7 +4,7 @@ using static Tideflat.AssetForge.Shapes;
 namespace Tideflat.AssetForge.Pictures;
 
 /// <summary>
-/// Small things of the shore that more than one picture uses: shells, starfish, a crab.
+/// Small things of the shore that more than one picture uses: shells, starfish, a crab, a lugworm's cast.
 /// Each is drawn around a centre point so it can be placed, turned and sized freely.
 /// </summary>
 internal static class ShoreThings
@@ -132,5 +132,52 @@ internal static class ShoreThings
         });
         Stroke(canvas, smile, Palette.Outline, line * 0.6f);
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// How a lugworm's cast looks in one picture, in units at size 1: where the breathing hole lies
+    /// beside the coil and how big and dark it is, how wide and high the coil winds, how thick its
+    /// sand is and of which colour.
+    /// </summary>
+    internal sealed record LugwormCastLook(
+        float HoleLeft, float HoleDrop, float HoleWidth, float HoleHeight, SKColor HoleColour,
+        float CoilRadius, float CoilRise, float Thickness, SKColor Sand);
+
+    /// <summary>
+    /// The little sand curl a lugworm pushes out of its burrow: a coil of sand like squeezed
+    /// toothpaste lying flat on the ground, with the worm's breathing hole beside it.
+    /// </summary>
+    public static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size, LugwormCastLook look)
+    {
+        using SKPath hole = Ellipse(x - (look.HoleLeft * size), y + (look.HoleDrop * size), look.HoleWidth * size, look.HoleHeight * size);
+        Outlined(canvas, hole, look.HoleColour, 2f);
+
+        const int steps = 120;
+        const float turns = 2.25f;
+        using SKPath coil = Build(p =>
+        {
+            for (int i = 0; i <= steps; i++)
+            {
+                // From the outside inwards, each turn a little higher: a flat spiral seen from the side.
+                float t = i / (float)steps;
+                float angle = t * turns * MathF.Tau;
+                float radius = look.CoilRadius * size * (1f - (0.78f * t));
+                var point = new SKPoint(
+                    x + (MathF.Cos(angle) * radius),
+                    y - (t * look.CoilRise * size) + (MathF.Sin(angle) * radius * 0.42f));
+                if (i == 0)
+                {
+                    p.MoveTo(point);
+                }
+                else
+                {
+                    p.LineTo(point);
+                }
+            }
+        });
+
+        float thickness = look.Thickness * size;
+        Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
+        Stroke(canvas, coil, look.Sand, thickness);
     }
 }

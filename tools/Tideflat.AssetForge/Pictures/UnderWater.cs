@@ -421,6 +421,11 @@ internal static class UnderWater
         }
     }
 
+    /// <summary>The casts on the sea floor: a little bigger and higher than on the flats, of wet sand.</summary>
+    private static readonly ShoreThings.LugwormCastLook LugwormCast = new(
+        HoleLeft: 26f, HoleDrop: 3f, HoleWidth: 5.5f, HoleHeight: 2.4f, HoleColour: Palette.MudFlat.Shade(0.4f),
+        CoilRadius: 17f, CoilRise: 8f, Thickness: 4f, Sand: Palette.Mix(Palette.WetSand, Palette.DrySand, 0.6f));
+
     private static readonly (float X, float Dy, float Size)[] Casts =
     [
         (130f, 80f, 1.1f), (610f, 160f, 1.45f), (1040f, 66f, 1f), (1450f, 176f, 1.5f), (1860f, 120f, 1.3f),
@@ -441,7 +446,7 @@ internal static class UnderWater
         foreach ((float x, float dy, float size) in Casts)
         {
             float y = FloorTop(x) + dy;
-            Tiled(x, at => DrawLugwormCast(canvas, at, y, size));
+            Tiled(x, at => ShoreThings.DrawLugwormCast(canvas, at, y, size, LugwormCast));
         }
 
         foreach ((float x, float dy, float size, float tilt, int colour) in Shells)
@@ -583,41 +588,6 @@ internal static class UnderWater
         });
         Stroke(canvas, shell, Palette.Outline, 2.5f);
         canvas.Restore();
-    }
-
-    /// <summary>
-    /// The little sand curl a lugworm pushes out of its burrow: a coil of sand like squeezed
-    /// toothpaste, with the worm's breathing hole beside it.
-    /// </summary>
-    private static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size)
-    {
-        using SKPath hole = Ellipse(x - (26 * size), y + (3 * size), 5.5f * size, 2.4f * size);
-        Outlined(canvas, hole, Palette.MudFlat.Shade(0.4f), 2f);
-
-        const int steps = 120;
-        const float turns = 2.25f;
-        using SKPath coil = Build(p =>
-        {
-            for (int i = 0; i <= steps; i++)
-            {
-                float t = i / (float)steps;
-                float angle = t * turns * MathF.Tau;
-                float radius = 17f * size * (1f - (0.78f * t));
-                var point = new SKPoint(x + (MathF.Cos(angle) * radius), y - (t * 8f * size) + (MathF.Sin(angle) * radius * 0.42f));
-                if (i == 0)
-                {
-                    p.MoveTo(point);
-                }
-                else
-                {
-                    p.LineTo(point);
-                }
-            }
-        });
-
-        float thickness = 4f * size;
-        Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
-        Stroke(canvas, coil, Palette.Mix(Palette.WetSand, Palette.DrySand, 0.6f), thickness);
     }
 
     // --- single plants ---------------------------------------------------------------------
