@@ -90,7 +90,7 @@ internal static class PictureCatalog
         BeachObjects.Strandkorb,
         BeachObjects.Sandburg,
         BeachObjects.Leuchtturm,
-        BeachObjects.StarPop,
+        Effects.StarPop,
     ];
 
     /// <summary>

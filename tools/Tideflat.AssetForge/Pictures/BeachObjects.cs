@@ -7,8 +7,7 @@ namespace Tideflat.AssetForge.Pictures;
 /// <summary>
 /// The things a child can win for the beach: a roofed wicker beach chair, a sandcastle and a
 /// little lighthouse on its rock. Each stands on the dry sand at the lower right of the beach, so
-/// each is drawn standing on a soft shadow at the bottom of its box. Also the star that pops
-/// when a piece of litter on the beach is tapped.
+/// each is drawn standing on a soft shadow at the bottom of its box.
 /// </summary>
 internal static class BeachObjects
 {
@@ -20,8 +19,6 @@ internal static class BeachObjects
     public static Picture Sandburg { get; } = new(PictureManifest.Sandburg, Opaque: false, DrawSandburg);
 
     public static Picture Leuchtturm { get; } = new(PictureManifest.Leuchtturm, Opaque: false, DrawLeuchtturm);
-
-    public static Picture StarPop { get; } = new(PictureManifest.StarPop, Opaque: false, DrawStarPop);
 
     private static readonly SKColor Wicker = Palette.Mix(Palette.DrySand, Palette.UiSecondary, 0.3f);
     private static readonly SKColor Wood = Palette.Mix(Palette.MudFlat, Palette.UiSecondary, 0.25f);
@@ -489,61 +486,5 @@ internal static class BeachObjects
 
         ShoreThings.DrawCockle(canvas, new SKPoint(252, 330), 10, 18, Palette.Coral.Tint(0.5f), 2.2f);
         ShoreThings.DrawStarfish(canvas, new SKPoint(110, 316), 12, -10, 2.2f);
-    }
-
-    // --- collect effect --------------------------------------------------------------------
-
-    /// <summary>
-    /// A sun-yellow star bursting out of a tapped piece: a chubby five-pointed star with short
-    /// rays and dots flying off, all soft, so it cheers rather than flashes.
-    /// </summary>
-    private static void DrawStarPop(SKCanvas canvas, ForgeContext context)
-    {
-        var c = new SKPoint(48, 49);
-        SKColor line = Palette.Mix(Palette.UiSecondary, Palette.Outline, 0.35f);
-
-        using (SKPath glow = Circle(c.X, c.Y, 46))
-        {
-            Fill(canvas, glow, Radial(c, 46, [Palette.Sun.Tint(0.5f).Alpha(0.6f), Palette.Sun.Alpha(0.22f), Palette.Sun.Alpha(0f)], [0f, 0.5f, 1f]));
-        }
-
-        const int rays = 10;
-        for (int i = 0; i < rays; i++)
-        {
-            float angle = ((i + 0.5f) * MathF.Tau / rays) - (MathF.PI / 2f);
-            float inner = 31f;
-            float outer = i % 2 == 0 ? 43f : 39f;
-            using SKPath ray = Build(p =>
-            {
-                p.MoveTo(c.X + (MathF.Cos(angle) * inner), c.Y + (MathF.Sin(angle) * inner));
-                p.LineTo(c.X + (MathF.Cos(angle) * outer), c.Y + (MathF.Sin(angle) * outer));
-            });
-            Stroke(canvas, ray, line, 7f);
-            Stroke(canvas, ray, Palette.Sun.Tint(0.2f), 3.6f);
-        }
-
-        var corners = new SKPoint[10];
-        var radii = new float[10];
-        for (int i = 0; i < corners.Length; i++)
-        {
-            float angle = (i * MathF.PI / 5f) - (MathF.PI / 2f);
-            float r = i % 2 == 0 ? 28f : 13.5f;
-            corners[i] = new SKPoint(c.X + (MathF.Cos(angle) * r), c.Y + (MathF.Sin(angle) * r));
-            radii[i] = i % 2 == 0 ? 4.5f : 3f;
-        }
-
-        using SKPath star = RoundedPolygon(corners, radii);
-        Fill(canvas, star, Radial(new SKPoint(c.X - 4, c.Y - 6), 30, [Palette.White, Palette.Sun.Tint(0.45f), Palette.Sun, Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.4f)], [0f, 0.25f, 0.7f, 1f]));
-        Stroke(canvas, star, line, 2.6f);
-
-        using SKPath shine = Ellipse(c.X - 6, c.Y - 8, 4.5f, 3f);
-        Fill(canvas, shine, Palette.White.Alpha(0.9f));
-
-        foreach ((float x, float y, float r) in new[] { (14f, 20f, 3.2f), (84f, 78f, 3f), (86f, 18f, 2.4f), (12f, 80f, 2.4f) })
-        {
-            using SKPath dot = Circle(x, y, r);
-            Fill(canvas, dot, Palette.Sun.Tint(0.25f));
-            Stroke(canvas, dot, line, 1.8f);
-        }
     }
 }

@@ -6,8 +6,9 @@ namespace Tideflat.AssetForge.Pictures;
 
 /// <summary>
 /// Small pictures the games spawn, move and fade: bubbles, the time badges that pop up when a
-/// catch gains or loses time, and the sparkle of a good moment. They are light and soft, so many
-/// at once never clutter the screen, and losing time looks like a funny little "oops".
+/// catch gains or loses time, the sparkle of a good moment and the star that pops out of a piece
+/// collected on the beach. They are light and soft, so many at once never clutter the screen, and
+/// losing time looks like a funny little "oops".
 /// </summary>
 internal static class Effects
 {
@@ -18,6 +19,8 @@ internal static class Effects
     public static Picture Minus { get; } = new(PictureManifest.Minus, Opaque: false, DrawMinus);
 
     public static Picture Sparkle { get; } = new(PictureManifest.Sparkle, Opaque: false, DrawSparkle);
+
+    public static Picture StarPop { get; } = new(PictureManifest.StarPop, Opaque: false, DrawStarPop);
 
     private static readonly SKPoint BadgeCenter = new(56, 64);
     private const float BadgeRadius = 46f;
@@ -108,5 +111,61 @@ internal static class Effects
         float tip = reach * 0.08f;
         float bend = reach * 0.35f;
         return RoundedPolygon(corners, [tip, bend, tip, bend, tip, bend, tip, bend]);
+    }
+
+    // --- collect effect --------------------------------------------------------------------
+
+    /// <summary>
+    /// A sun-yellow star bursting out of a tapped piece: a chubby five-pointed star with short
+    /// rays and dots flying off, all soft, so it cheers rather than flashes.
+    /// </summary>
+    private static void DrawStarPop(SKCanvas canvas, ForgeContext context)
+    {
+        var c = new SKPoint(48, 49);
+        SKColor line = Palette.Mix(Palette.UiSecondary, Palette.Outline, 0.35f);
+
+        using (SKPath glow = Circle(c.X, c.Y, 46))
+        {
+            Fill(canvas, glow, Radial(c, 46, [Palette.Sun.Tint(0.5f).Alpha(0.6f), Palette.Sun.Alpha(0.22f), Palette.Sun.Alpha(0f)], [0f, 0.5f, 1f]));
+        }
+
+        const int rays = 10;
+        for (int i = 0; i < rays; i++)
+        {
+            float angle = ((i + 0.5f) * MathF.Tau / rays) - (MathF.PI / 2f);
+            float inner = 31f;
+            float outer = i % 2 == 0 ? 43f : 39f;
+            using SKPath ray = Build(p =>
+            {
+                p.MoveTo(c.X + (MathF.Cos(angle) * inner), c.Y + (MathF.Sin(angle) * inner));
+                p.LineTo(c.X + (MathF.Cos(angle) * outer), c.Y + (MathF.Sin(angle) * outer));
+            });
+            Stroke(canvas, ray, line, 7f);
+            Stroke(canvas, ray, Palette.Sun.Tint(0.2f), 3.6f);
+        }
+
+        var corners = new SKPoint[10];
+        var radii = new float[10];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float angle = (i * MathF.PI / 5f) - (MathF.PI / 2f);
+            float r = i % 2 == 0 ? 28f : 13.5f;
+            corners[i] = new SKPoint(c.X + (MathF.Cos(angle) * r), c.Y + (MathF.Sin(angle) * r));
+            radii[i] = i % 2 == 0 ? 4.5f : 3f;
+        }
+
+        using SKPath star = RoundedPolygon(corners, radii);
+        Fill(canvas, star, Radial(new SKPoint(c.X - 4, c.Y - 6), 30, [Palette.White, Palette.Sun.Tint(0.45f), Palette.Sun, Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.4f)], [0f, 0.25f, 0.7f, 1f]));
+        Stroke(canvas, star, line, 2.6f);
+
+        using SKPath shine = Ellipse(c.X - 6, c.Y - 8, 4.5f, 3f);
+        Fill(canvas, shine, Palette.White.Alpha(0.9f));
+
+        foreach ((float x, float y, float r) in new[] { (14f, 20f, 3.2f), (84f, 78f, 3f), (86f, 18f, 2.4f), (12f, 80f, 2.4f) })
+        {
+            using SKPath dot = Circle(x, y, r);
+            Fill(canvas, dot, Palette.Sun.Tint(0.25f));
+            Stroke(canvas, dot, line, 1.8f);
+        }
     }
 }
