@@ -7,7 +7,6 @@ using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.MiniGame2;
 using Tideflat.Game.Progression;
-using Tideflat.Game.Ui;
 
 namespace Tideflat.Desktop.Hosting;
 

@@ -1,5 +1,4 @@
 using Tideflat.Engine.Scene;
-using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Core;
 

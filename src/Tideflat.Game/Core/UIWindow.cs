@@ -1,4 +1,4 @@
-namespace Tideflat.Game.Ui;
+namespace Tideflat.Game.Core;
 
 /// <summary>The full-screen panels over the main menu.</summary>
 public enum UIWindow

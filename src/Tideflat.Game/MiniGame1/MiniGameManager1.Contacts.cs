@@ -3,6 +3,7 @@ using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame1;
 
@@ -13,9 +14,28 @@ namespace Tideflat.Game.MiniGame1;
 /// </summary>
 public sealed partial class MiniGameManager1
 {
-    private static readonly PlayAudioCommand BubblesSound = new(false, 0.8f, 1f, Sound.MiniGame1Bubbles, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
-    private static readonly PlayAudioCommand EatsFishSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsFish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
-    private static readonly PlayAudioCommand EatsTrashSound = new(false, 1f, 1f, Sound.MiniGame1RobbeEatsTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+    private static readonly PlayAudioCommand BubblesSound = MiniGameSounds.OneShot(Sound.MiniGame1Bubbles, AudioSourceType.Robbe, 0.8f);
+    private static readonly PlayAudioCommand EatsFishSound = MiniGameSounds.OneShot(Sound.MiniGame1RobbeEatsFish, AudioSourceType.Robbe);
+    private static readonly PlayAudioCommand EatsTrashSound = MiniGameSounds.OneShot(Sound.MiniGame1RobbeEatsTrash, AudioSourceType.Robbe);
+
+    public float TimeModifierOnCollect;
+    public SceneObject? ParticleParent;
+    public Prefab? AddParticleTemplate;
+    public Prefab? MinusParticleTemplate;
+    public Prefab? BubbleExplosionTemplate;
+    public Queue<ParticleEffect> InactiveParticleSystems = new();
+    public List<ParticleEffect> ActiveParticles = [];
+    public float RobbeMoveSpeed;
+    public float RobbeRotateSpeed = 2f;
+    public SceneObject? Robbe;
+    public SceneObject? RobbeTarget;
+    public float Distance;
+
+    /// <summary>
+    /// The scale a fresh bubble burst gets. Our effects are made in design units, so they need no
+    /// conversion into the canvas and keep their own size.
+    /// </summary>
+    public float BubbleBurstScale = 1f;
 
     /// <summary>
     /// A fish the scoop touched swims free: a copy of this (one particle, given the fish's picture)

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Tideflat.Engine;
-using Tideflat.Engine.Physics;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
 using Tideflat.Game.Core;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame1;
 
@@ -13,6 +12,40 @@ namespace Tideflat.Game.MiniGame1;
 /// </summary>
 public sealed partial class MiniGameManager1
 {
+    public float maxDistanceToLastObstacle;
+    public readonly int maxRndSearchTrys = 50;
+    public int fishMilestone = 50;
+    public int fishSpawnRange = 2;
+    public int fishChance = 1;
+    public bool fish;
+    public int maxLastFish = 20;
+    public int minFishGap = 5;
+    public List<bool> lastFish = [];
+    public bool enabledRandomFishSpawn;
+    public SpawnMethode spawnMethode;
+    public SceneObject? SpawnParent;
+    public SpawnIntervallMode spawnIntervallMode;
+    public float SpawnIntervallMinPerSecond = 1f;
+    public float SpawnIntervallMaxPerSecond = 1f;
+    public float SpawnIntervall = 1f;
+    public float maxSpawnAfterMeters = 400f;
+    public AxisBox SpawnBox;
+    public AxisBox DespawnBox;
+    public Vector2 LastObstacleSpawnPosition;
+    public float ObstacleMoveSpeed;
+    public Vector2 ObstacleVelocity;
+
+    /// <summary>
+    /// The count to the next spawn: it runs down faster as the game speeds up, and starts again at
+    /// one spawn interval. Not to be mixed up with <see cref="timer"/>, the game's clock.
+    /// </summary>
+    public float Timer = 1f;
+
+    public List<ItemTemplate> FishTemplates = [];
+    public List<ItemTemplate> ObstacleTemplates = [];
+    public Dictionary<TrashType, Queue<Obstacle>> InactiveObstacles = [];
+    public List<Obstacle> ActiveObstacles = [];
+
     private readonly List<Obstacle> despawnScratch = [];
 
     /// <summary>How many item copies were ever made: with the pools it stays at the most on screen at once.</summary>
@@ -164,55 +197,20 @@ public sealed partial class MiniGameManager1
     }
 
     /// <summary>Whether the point lies in the collider box of an item on screen.</summary>
-    public bool OverlapsWithObstacle(Vector2 point)
-    {
-        for (int i = 0; i < ActiveObstacles.Count; i++)
-        {
-            Obstacle other = ActiveObstacles[i];
-            Collider2D? collider = other.SceneObject.GetComponentInChildren<Collider2D>();
-            if (collider is null)
-            {
-                Services.Log.Info(" Failed to get collider from: " + other.Name);
-                continue;
-            }
-
-            if (collider.Bounds.Contains(point))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool OverlapsWithObstacle(Vector2 point) => PlacedItems.ContainsPoint(ActiveObstacles, point, reportMissing: true);
 
     /// <summary>Whether the item's rectangle overlaps the rectangle of an item on screen.</summary>
     public bool OverlapsWithObstacle(Obstacle candidate)
     {
         ArgumentNullException.ThrowIfNull(candidate);
-        for (int i = 0; i < ActiveObstacles.Count; i++)
-        {
-            if (rectOverlaps(candidate, ActiveObstacles[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return PlacedItems.OverlapsAny(candidate, ActiveObstacles);
     }
 
-#pragma warning disable IDE1006 // the test's name as the mini game knows it
     /// <summary>
     /// Two items' rectangles, each with its corner at the item's position under the spawn parent, overlap
     /// only when they share some area: edges that merely touch do not count.
     /// </summary>
-    public static bool rectOverlaps(Obstacle a, Obstacle b)
-#pragma warning restore IDE1006
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        ArgumentNullException.ThrowIfNull(b);
-        Vector2 pa = a.SceneObject.LocalPosition, pb = b.SceneObject.LocalPosition;
-        return new Rect(pa.X, pa.Y, a.Size.X, a.Size.Y).Overlaps(new Rect(pb.X, pb.Y, b.Size.X, b.Size.Y));
-    }
+    public static bool rectOverlaps(Obstacle a, Obstacle b) => PlacedItems.RectsOverlap(a, b);
 
     /// <summary>Sets the spawn rate for the next interval by the chosen mode.</summary>
     public void ChooseSpawnIntervall()
@@ -270,17 +268,7 @@ public sealed partial class MiniGameManager1
     }
 
     /// <summary>Removes every item on screen into its pool.</summary>
-    private void DespawnAll()
-    {
-        despawnScratch.Clear();
-        despawnScratch.AddRange(ActiveObstacles);
-        for (int i = 0; i < despawnScratch.Count; i++)
-        {
-            DespawnObstacle(despawnScratch[i]);
-        }
-
-        despawnScratch.Clear();
-    }
+    private void DespawnAll() => PlacedItems.ParkAll(InactiveObstacles, ActiveObstacles, despawnScratch);
 
     private ItemTemplate? TrashTemplateOf(TrashType type)
     {

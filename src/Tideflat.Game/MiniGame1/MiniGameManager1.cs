@@ -1,13 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Tideflat.Engine.Animation;
-using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Timing;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.Progression;
-using Tideflat.Game.Ui;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame1;
 
@@ -19,81 +18,37 @@ namespace Tideflat.Game.MiniGame1;
 /// </summary>
 public sealed partial class MiniGameManager1 : Component
 {
-    private static readonly PlayAudioCommand AmbientSound = new(true, 1f, 1f, Sound.AmbientMiniGame1, AudioPlayBehaviour.InterruptCurrenSoundOnlyIfDiffers, AudioSourceType.Ambient);
-    private static readonly PlayAudioCommand AmbientStop = new(true, 1f, 1f, Sound.AmbientMiniGame1, AudioPlayBehaviour.CancelPlay, AudioSourceType.Ambient);
-    private static readonly PlayAudioCommand CountDownSound = new(false, 1f, 1f, Sound.MiniGameCountDown, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
-    private static readonly PlayAudioCommand CountDownFinishSound = new(false, 1f, 1f, Sound.MiniGameCountDownFinish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
-    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly PlayAudioCommand AmbientSound = MiniGameSounds.AmbientLoop(Sound.AmbientMiniGame1);
+    private static readonly PlayAudioCommand AmbientStop = MiniGameSounds.AmbientStop(Sound.AmbientMiniGame1);
 
-#pragma warning disable IDE1006 // the fields' names as the mini game's designers and the other screens know them
     public LevelManager? lvlManager;
     public ObjectSelection? selectionManager;
     public Animator? RobbeAnimator;
     public SceneObject? IntroOverlay;
     public MiniGame thisGame = MiniGame._1;
-    public float maxDistanceToLastObstacle;
     public MiniGame1ObjectiveTypes Objective;
     public float ObjectiveCap;
     public TextLabel? EndCountDownText;
+
+    /// <summary>
+    /// The game's clock: seconds left in a countdown game, shown on the time label. Not to be mixed
+    /// up with <see cref="Timer"/>, the count to the next spawn.
+    /// </summary>
     public float timer;
-    public float TimeModifierOnCollect;
-    public SceneObject? ParticleParent;
-    public Prefab? AddParticleTemplate;
-    public Prefab? MinusParticleTemplate;
+
     public int StartCountdown = 3;
     public TextLabel? CountDownText;
     public TextLabel? ScoreText;
-    public Prefab? BubbleExplosionTemplate;
-    public readonly int maxRndSearchTrys = 50;
     public int CollectedTrash;
-    public int fishMilestone = 50;
-    public int fishSpawnRange = 2;
-    public int fishChance = 1;
-    public bool fish;
-    public int maxLastFish = 20;
-    public int minFishGap = 5;
-    public List<bool> lastFish = [];
-    public bool enabledRandomFishSpawn;
-    public SpawnMethode spawnMethode;
-    public SceneObject? SpawnParent;
-    public SpawnIntervallMode spawnIntervallMode;
-    public float SpawnIntervallMinPerSecond = 1f;
-    public float SpawnIntervallMaxPerSecond = 1f;
-    public float SpawnIntervall = 1f;
-    public float maxSpawnAfterMeters = 400f;
-    public AxisBox SpawnBox;
-    public AxisBox DespawnBox;
-    public Vector2 LastObstacleSpawnPosition;
     public float MinGameSpeed = 1f;
     public float MaxGameSpeed = 1f;
     public float MetersTraveled;
-    public float Distance;
-    public float ObstacleMoveSpeed;
-    public Vector2 ObstacleVelocity;
-    public float Timer = 1f;
-    public List<ItemTemplate> FishTemplates = [];
-    public List<ItemTemplate> ObstacleTemplates = [];
-    public Dictionary<TrashType, Queue<Obstacle>> InactiveObstacles = [];
-    public List<Obstacle> ActiveObstacles = [];
-    public Queue<ParticleEffect> InactiveParticleSystems = new();
-    public List<ParticleEffect> ActiveParticles = [];
-    public float RobbeMoveSpeed;
-    public float RobbeRotateSpeed = 2f;
-    public SceneObject? Robbe;
     public Scoop? Scoop;
     public Vector2 RobbeDefaultPosition;
     public Vector2 ScoopDefaultPosition;
     public float RobbeDefaultRotation;
     public float ScoopDefaultRotation;
-    public SceneObject? RobbeTarget;
     private bool isRunning;
-#pragma warning restore IDE1006
-
-    /// <summary>
-    /// The scale a fresh bubble burst gets. Our effects are made in design units, so they need no
-    /// conversion into the canvas and keep their own size.
-    /// </summary>
-    public float BubbleBurstScale = 1f;
 
     private readonly Action<object?> onObstacleTriggerEnter;
     private readonly Action<object?> onParticleSystemStopForwarded;
@@ -124,22 +79,13 @@ public sealed partial class MiniGameManager1 : Component
     public void StartGame() => StartRoutine(StartCountdownRoutine(StartCountdown));
 
     /// <summary>The return control: asks first.</summary>
-    public void OnClickReturn() =>
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.ConfirmDialogue, new ConfirmPopUpArgs("LOC_CONFIRM_QUITGAME", ToggleGame, DeclineClose)));
+    public void OnClickReturn() => MiniGameFlow.Ask(ToggleGame, DeclineClose);
 
     /// <summary>Yes, leave: the panel closes and the game counts for nothing.</summary>
-    public void ToggleGame()
-    {
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.TogglePanel, UIWindow.MiniGame1);
-    }
+    public void ToggleGame() => MiniGameFlow.Leave(UIWindow.MiniGame1);
 
     /// <summary>No, stay.</summary>
-    public void DeclineClose()
-    {
-        Services.Log.Info("Decline");
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
-    }
+    public void DeclineClose() => MiniGameFlow.Stay(this);
 
     /// <summary>Prepares a new game; the selection screen is already open over it.</summary>
     public void Reset()
@@ -149,16 +95,7 @@ public sealed partial class MiniGameManager1 : Component
         lastFish = [];
         enabledRandomFishSpawn = false;
 
-        lvlManager = GetComponent<LevelManager>();
-        if (lvlManager is not null)
-        {
-            if (!lvlManager.isLoaded)
-            {
-                EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(thisGame));
-            }
-
-            lvlManager.isLoaded = false;
-        }
+        lvlManager = MiniGameFlow.LoadLevels(this, thisGame);
 
         selectionManager = GetComponent<ObjectSelection>();
 
@@ -180,10 +117,8 @@ public sealed partial class MiniGameManager1 : Component
 
         Timer = 1f / SpawnIntervall;
 
-        SetText(EndCountDownText, Seconds(timer));
         shownScore = CollectedTrash;
-        SetText(ScoreText, NumberText.Of(CollectedTrash));
-        SetText(CountDownText, string.Empty);
+        GameLabels.Reset(EndCountDownText, ScoreText, CountDownText, timer, CollectedTrash);
 
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientSound);
     }
@@ -201,7 +136,7 @@ public sealed partial class MiniGameManager1 : Component
             EndGame();
         }
 
-        SetText(EndCountDownText, Seconds(timer));
+        GameLabels.Set(EndCountDownText, NumberText.Seconds(timer));
     }
 
     /// <summary>The game is over: play stops and the end-of-game screen opens with the result.</summary>
@@ -211,8 +146,7 @@ public sealed partial class MiniGameManager1 : Component
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Uninitialize, null);
         StopAllRoutines();
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientStop);
-        var info = new EndGameInfo(thisGame, CollectedTrash, lvlManager?.level ?? 0, lvlManager?.UnlockedThisGame);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.EndGameScreen, info));
+        MiniGameFlow.ShowResult(thisGame, CollectedTrash, lvlManager);
     }
 
     protected override void Awake()
@@ -269,7 +203,7 @@ public sealed partial class MiniGameManager1 : Component
         {
             // Only a changed score makes a new text: the frame step stays free of garbage.
             shownScore = CollectedTrash;
-            SetText(ScoreText, NumberText.Of(CollectedTrash));
+            GameLabels.Set(ScoreText, NumberText.Of(CollectedTrash));
         }
 
         DriftObstacles(deltaTime, speed);
@@ -281,16 +215,7 @@ public sealed partial class MiniGameManager1 : Component
     {
         IntroOverlay?.SetActive(false);
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Uninitialize, null);
-        CountDownText?.SceneObject.SetActive(true);
-
-        for (int i = start; i >= 0; i--)
-        {
-            SetText(CountDownText, NumberText.Seconds(i));
-            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownSound);
-            yield return OneSecond;
-        }
-
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownFinishSound);
+        yield return MiniGameFlow.CountDown(CountDownText, start);
         IsRunning = true;
         RobbeAnimator?.SetBool("Enabled", true);
         CountDownText?.SceneObject.SetActive(false);
@@ -309,7 +234,7 @@ public sealed partial class MiniGameManager1 : Component
         {
             timer -= 1f;
             CheckObjective();
-            yield return OneSecond;
+            yield return MiniGameFlow.OneSecond;
         }
     }
 
@@ -337,16 +262,6 @@ public sealed partial class MiniGameManager1 : Component
         if (other.Tag is "Ground" or "Ceiling")
         {
             Services.Log.Info("Scoop Collided with: " + other.Name);
-        }
-    }
-
-    private static string Seconds(float value) => NumberText.Seconds(value);
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
         }
     }
 }

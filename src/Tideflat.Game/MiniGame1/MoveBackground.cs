@@ -12,11 +12,9 @@ namespace Tideflat.Game.MiniGame1;
 /// </summary>
 public sealed class MoveBackground : Component
 {
-#pragma warning disable IDE1006 // the designers' names for these values
     public Vector2 offset;
     public float xVelocity;
     public float yVelocity;
-#pragma warning restore IDE1006
     public RawImage? Image;
     public Rect TempRect;
     public bool Active;

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Tideflat.Engine.Physics;
-using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame1;
 
@@ -9,16 +8,12 @@ namespace Tideflat.Game.MiniGame1;
 /// A fish or a piece of trash drifting towards the swimmer. Its trigger collider reports what it
 /// touches to whoever listens on the event hub; the controller decides what the touch means.
 /// </summary>
-public sealed class Obstacle : Component, ITriggerListener2D
+public sealed class Obstacle : PlacedItem, ITriggerListener2D
 {
     public bool ObstacleTrash = true;
-    public TrashType TrashType;
 
     /// <summary>Set once the item has been taken; a taken item no longer drifts or counts.</summary>
     public bool UpdatePaused;
-
-    /// <summary>The item's rectangle on screen (width and height), for the rectangle placement test.</summary>
-    public Vector2 Size = new(150f, 110f);
 
     // One record per item, filled anew for every touch: handlers read it during the dispatch only,
     // so touches make no garbage.

@@ -19,13 +19,11 @@ public sealed class Scoop : Component, ICollisionListener2D
 
     public float UpLimit;
     public float DownLimit;
-#pragma warning disable IDE1006 // the fields' names as the mini game knows them
     public Canvas? canvas;
     public float defaultGravityMultiplier = 2f;
     public float upForce = 200f;
     public Rigidbody2D? rb;
     private bool paused;
-#pragma warning restore IDE1006
 
     /// <summary>Told about every solid collision of the scoop, with the other collider's object.</summary>
     public Action<SceneObject>? OnScoopCollision;

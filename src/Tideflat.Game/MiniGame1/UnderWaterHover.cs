@@ -6,12 +6,10 @@ namespace Tideflat.Game.MiniGame1;
 /// <summary>Lets an object float on an ellipse around its place; every enabling draws new radii.</summary>
 public sealed class UnderWaterHover : Component
 {
-#pragma warning disable IDE1006 // the designers' names for these values
     public float minAmplitudeY = 0.5f;
     public float minAmplitudeX = 0.5f;
     public float maxAmplitudeY = 0.5f;
     public float maxAmplitudeX = 0.5f;
-#pragma warning restore IDE1006
     public float HoverSpeed = 2f;
     public Vector2 DefaultOffset;
     public float AmplitudeX;

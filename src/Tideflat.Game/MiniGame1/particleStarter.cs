@@ -4,10 +4,8 @@ using Tideflat.Game.Core;
 
 namespace Tideflat.Game.MiniGame1;
 
-#pragma warning disable IDE1006 // the component's name as the scene knows it
 /// <summary>Starts its object's particle effect when play starts.</summary>
 public sealed class particleStarter : Component
-#pragma warning restore IDE1006
 {
     private readonly Action<object?> onInitialize;
 

@@ -7,6 +7,7 @@ using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame2;
 
@@ -16,11 +17,11 @@ namespace Tideflat.Game.MiniGame2;
 /// </summary>
 public sealed partial class MiniGameManager2
 {
-    private static readonly PlayAudioCommand CollectSound = new(false, 1f, 1f, Sound.MiniGame2CollectTrash, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
+    private static readonly PlayAudioCommand CollectSound = MiniGameSounds.OneShot(Sound.MiniGame2CollectTrash, AudioSourceType.GameSounds);
 
     // The seal's channel: the beach has no seal, so it is always free here. On the game's own channel
     // the boop would cut off the pop of a piece just collected or a level-up; on the wave's, the wash.
-    private static readonly PlayAudioCommand NotYetSound = new(false, 0.8f, 1f, Sound.MiniGame2NotYet, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Robbe);
+    private static readonly PlayAudioCommand NotYetSound = MiniGameSounds.OneShot(Sound.MiniGame2NotYet, AudioSourceType.Robbe, 0.8f);
 
     /// <summary>
     /// Real seconds between two "not yet" sounds: a child hammering on a wet piece hears a calm boop
@@ -118,45 +119,17 @@ public sealed partial class MiniGameManager2
     }
 
     /// <summary>Whether the point lies in the collider box of a piece on the beach.</summary>
-    public bool OverlapsWithTrash(Vector2 point)
-    {
-        for (int i = 0; i < ActiveTrash.Count; i++)
-        {
-            Collider2D? collider = ActiveTrash[i].SceneObject.GetComponentInChildren<Collider2D>();
-            if (collider is not null && collider.Bounds.Contains(point))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public bool OverlapsWithTrash(Vector2 point) => PlacedItems.ContainsPoint(ActiveTrash, point, reportMissing: false);
 
     /// <summary>Whether the piece's rectangle overlaps the rectangle of a piece on the beach.</summary>
     public bool OverlapsWithTrash(Trash rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        for (int i = 0; i < ActiveTrash.Count; i++)
-        {
-            if (rectOverlaps(rect, ActiveTrash[i]))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return PlacedItems.OverlapsAny(rect, ActiveTrash);
     }
 
-#pragma warning disable IDE1006 // the test's name as the beach game knows it
     /// <summary>Two pieces' rectangles, corner at the position under the spawn parent, share some area; touching is not enough.</summary>
-    public static bool rectOverlaps(Trash rectTrans1, Trash rectTrans2)
-#pragma warning restore IDE1006
-    {
-        ArgumentNullException.ThrowIfNull(rectTrans1);
-        ArgumentNullException.ThrowIfNull(rectTrans2);
-        Vector2 a = rectTrans1.SceneObject.LocalPosition, b = rectTrans2.SceneObject.LocalPosition;
-        return new Rect(a.X, a.Y, rectTrans1.Size.X, rectTrans1.Size.Y).Overlaps(new Rect(b.X, b.Y, rectTrans2.Size.X, rectTrans2.Size.Y));
-    }
+    public static bool rectOverlaps(Trash rectTrans1, Trash rectTrans2) => PlacedItems.RectsOverlap(rectTrans1, rectTrans2);
 
     /// <summary>Takes a piece off the beach into the pool of its kind.</summary>
     public void DespawnTrash(Trash trash)

@@ -8,7 +8,7 @@ using Tideflat.Engine.Timing;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.Progression;
-using Tideflat.Game.Ui;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame2;
 
@@ -20,15 +20,11 @@ namespace Tideflat.Game.MiniGame2;
 /// </summary>
 public sealed partial class MiniGameManager2 : Component
 {
-    private static readonly PlayAudioCommand AmbientSound = new(true, 1f, 1f, Sound.AmbientMiniGame2, AudioPlayBehaviour.InterruptCurrenSoundOnlyIfDiffers, AudioSourceType.Ambient);
-    private static readonly PlayAudioCommand AmbientStop = new(true, 1f, 1f, Sound.AmbientMiniGame2, AudioPlayBehaviour.CancelPlay, AudioSourceType.Ambient);
-    private static readonly PlayAudioCommand CountDownSound = new(false, 1f, 1f, Sound.MiniGameCountDown, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
-    private static readonly PlayAudioCommand CountDownFinishSound = new(false, 1f, 1f, Sound.MiniGameCountDownFinish, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
-    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly PlayAudioCommand AmbientSound = MiniGameSounds.AmbientLoop(Sound.AmbientMiniGame2);
+    private static readonly PlayAudioCommand AmbientStop = MiniGameSounds.AmbientStop(Sound.AmbientMiniGame2);
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
-#pragma warning disable IDE1006 // the fields' names as the beach game's designers and the other screens know them
     public LevelManager? lvlManager;
     public SceneObject? IntroOverlay;
     public MiniGame2ObjectiveTypes Objective = MiniGame2ObjectiveTypes.Countdown;
@@ -64,13 +60,12 @@ public sealed partial class MiniGameManager2 : Component
     public EventSystem? m_Raycaster;
     public Trash? HitResult;
     public List<Trash>? HitResults;
-#pragma warning restore IDE1006
 
     private readonly Action<object?> onParticleSystemStopForwarded;
     private readonly Action onWaveEnd;
     private readonly Action onWavePeak;
     private readonly List<Trash> despawnScratch = [];
-    private readonly PlayAudioCommand waveSound = new(false, 1f, 1f, Sound.MiniGame2Wave, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Wave);
+    private readonly PlayAudioCommand waveSound = MiniGameSounds.OneShot(Sound.MiniGame2Wave, AudioSourceType.Wave);
     private WaitForSeconds? pause;
 
     public MiniGameManager2()
@@ -85,37 +80,19 @@ public sealed partial class MiniGameManager2 : Component
     public void StartGame() => StartRoutine(CountDown(StartCountdown));
 
     /// <summary>The return control: asks first.</summary>
-    public void OnClickReturn() =>
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.ConfirmDialogue, new ConfirmPopUpArgs("LOC_CONFIRM_QUITGAME", ToggleGame, DeclineClose)));
+    public void OnClickReturn() => MiniGameFlow.Ask(ToggleGame, DeclineClose);
 
     /// <summary>Yes, leave: the panel closes and the game counts for nothing.</summary>
-    public void ToggleGame()
-    {
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.TogglePanel, UIWindow.MiniGame2);
-    }
+    public void ToggleGame() => MiniGameFlow.Leave(UIWindow.MiniGame2);
 
     /// <summary>No, stay.</summary>
-    public void DeclineClose()
-    {
-        Services.Log.Info("Decline");
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ClosePopUp, PopupID.ConfirmDialogue);
-    }
+    public void DeclineClose() => MiniGameFlow.Stay(this);
 
     /// <summary>Puts the game into its ready state: an empty beach, score 0, the first wave's size.</summary>
     public void Reset()
     {
         Services.Log.Info("MiniGameManager2 | Reset Start");
-        lvlManager = GetComponent<LevelManager>();
-        if (lvlManager is not null)
-        {
-            if (!lvlManager.isLoaded)
-            {
-                EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.Game, new EventObject(thisGame));
-            }
-
-            lvlManager.isLoaded = false;
-        }
+        lvlManager = MiniGameFlow.LoadLevels(this, thisGame);
 
         WaveAnim?.SceneObject.SetActive(false);
         TrashPerWave = StartTrashPerWave;
@@ -128,8 +105,7 @@ public sealed partial class MiniGameManager2 : Component
         DespawnAll();
         ReturnAllEffects();
         UpdateScore();
-        SetText(EndCountDownText, Number(ObjectiveCap) + "s");
-        SetText(StartCountDownText, string.Empty);
+        GameLabels.Reset(EndCountDownText, ScoreText, StartCountDownText, ObjectiveCap, CollectedTrash);
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientSound);
     }
 
@@ -186,7 +162,7 @@ public sealed partial class MiniGameManager2 : Component
     /// <summary>The score, and with the trash cap how full the beach is, from green to red.</summary>
     public void UpdateScore()
     {
-        SetText(ScoreText, NumberText.Of(CollectedTrash));
+        GameLabels.Set(ScoreText, NumberText.Of(CollectedTrash));
 
         if (Objective != MiniGame2ObjectiveTypes.FailOnTrashExceedingLimit || EndCountDownText is null)
         {
@@ -205,15 +181,7 @@ public sealed partial class MiniGameManager2 : Component
     public IEnumerator CountDown(int countdown)
     {
         IntroOverlay?.SetActive(false);
-        StartCountDownText?.SceneObject.SetActive(true);
-        for (int i = countdown; i >= 0; i--)
-        {
-            SetText(StartCountDownText, NumberText.Seconds(i));
-            EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownSound);
-            yield return OneSecond;
-        }
-
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, CountDownFinishSound);
+        yield return MiniGameFlow.CountDown(StartCountDownText, countdown);
         isRunning = true;
         WaveAnim!.SceneObject.SetActive(true);
         PlayWave();
@@ -230,15 +198,14 @@ public sealed partial class MiniGameManager2 : Component
     {
         for (int i = (int)ObjectiveCap; i >= 0; i--)
         {
-            SetText(EndCountDownText, NumberText.Seconds(i));
-            yield return OneSecond;
+            GameLabels.Set(EndCountDownText, NumberText.Seconds(i));
+            yield return MiniGameFlow.OneSecond;
         }
 
         isRunning = false;
         WaveAnim?.Stop();
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, AmbientStop);
-        var info = new EndGameInfo(thisGame, CollectedTrash, lvlManager?.level ?? 0, lvlManager?.UnlockedThisGame);
-        EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.OpenPopUp, new EventObject(PopupID.EndGameScreen, info));
+        MiniGameFlow.ShowResult(thisGame, CollectedTrash, lvlManager);
         Services.Log.Info("Game Finished");
     }
 
@@ -293,27 +260,9 @@ public sealed partial class MiniGameManager2 : Component
         }
     }
 
-    private void DespawnAll()
-    {
-        despawnScratch.Clear();
-        despawnScratch.AddRange(ActiveTrash);
-        for (int i = 0; i < despawnScratch.Count; i++)
-        {
-            DespawnTrash(despawnScratch[i]);
-        }
-
-        despawnScratch.Clear();
-    }
+    private void DespawnAll() => PlacedItems.ParkAll(InactiveTrash, ActiveTrash, despawnScratch);
 
     private void ReturnAllEffects() => EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }

@@ -23,16 +23,12 @@ public sealed class SpriteSequence : Component
     public List<string> Wave1Sprites = [];
     public List<string> Wave2Sprites = [];
     public int FPS = 24;
-#pragma warning disable IDE1006 // the fields' names as the beach game knows them
     public int index;
-#pragma warning restore IDE1006
     public int PeakIndex;
     public bool Loop = true;
     public bool PlayAutomatically = true;
-#pragma warning disable IDE1006 // the fields' names as the beach game knows them
     public bool running;
     public Picture? image;
-#pragma warning restore IDE1006
     public Routine? Sequence;
 
     // One wait for the whole run: the frame rate is read when a run starts.

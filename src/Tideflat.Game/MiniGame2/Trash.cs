@@ -1,6 +1,5 @@
-using System.Numerics;
 using Tideflat.Engine.Scene;
-using Tideflat.Game.Core;
+using Tideflat.Game.Shared;
 
 namespace Tideflat.Game.MiniGame2;
 
@@ -9,13 +8,8 @@ namespace Tideflat.Game.MiniGame2;
 /// while the water still covers it, it wobbles: the child sees the tap arrived, and that the piece
 /// is not ready yet.
 /// </summary>
-public sealed class Trash : Component
+public sealed class Trash : PlacedItem
 {
-    public TrashType TrashType;
-
-    /// <summary>The piece's rectangle on screen (width and height), for the rectangle placement test.</summary>
-    public Vector2 Size = new(150f, 110f);
-
     /// <summary>How long a wobble lasts, in game seconds: short enough to be over before the next tap.</summary>
     public float WobbleSeconds = 0.35f;
 

@@ -1,5 +1,6 @@
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
 using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;

@@ -3,10 +3,12 @@ using Tideflat.Engine;
 using Tideflat.Engine.Particles;
 using Tideflat.Engine.Physics;
 using Tideflat.Engine.Scene;
+using Tideflat.Engine.Services;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.Progression;
+using Tideflat.Game.Shared;
 using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
@@ -234,7 +236,8 @@ public static class MiniGame1Screen
         Swaying(world, panel, "WeedTall", Folder + "seaweed_tall", new Vector2(640f, -330f), new Vector2(160f, 410f));
         Swaying(world, panel, "WeedBush", Folder + "seaweed_bush", new Vector2(-560f, -420f), new Vector2(240f, 200f));
         ScrollingStrip(world, panel, "Seabed", Folder + "seabed", Widgets.At(0f, -400f, 1920f, 300f), 0.05f);
-        Swaying(world, panel, "Starfish", Folder + "starfish", new Vector2(180f, -470f), new Vector2(110f, 110f));
+        // A starfish reads right either way up, so each visit to the floor may show it turned over.
+        Swaying(world, panel, "Starfish", Folder + "starfish", new Vector2(180f, -470f), new Vector2(110f, 110f), eitherWayUp: true);
 
         // Bubbles rise from the floor while a game runs.
         SceneObject bubbles = world.CreateObject("RisingBubbles", panel);
@@ -277,7 +280,7 @@ public static class MiniGame1Screen
         o.AddComponent(new UnderWaterHover { minAmplitudeX = minRadius, maxAmplitudeX = maxRadius, minAmplitudeY = minRadius, maxAmplitudeY = maxRadius, HoverSpeed = 0.6f });
     }
 
-    private static void Swaying(World world, SceneObject panel, string name, string sprite, Vector2 at, Vector2 size)
+    private static void Swaying(World world, SceneObject panel, string name, string sprite, Vector2 at, Vector2 size, bool eitherWayUp = false)
     {
         // The bob moves the picture around its holder's origin, so the holder sets the place.
         SceneObject holder = world.CreateObject(name, panel);
@@ -285,6 +288,12 @@ public static class MiniGame1Screen
         SceneObject o = world.CreateObject("Picture", holder);
         o.AddComponent(new Picture { Sprite = sprite, Size = size, RaycastTarget = false, PreserveAspect = true });
         o.AddComponent(new SinusMovements { Amplitude = 10f });
+        if (eitherWayUp)
+        {
+            // Its own coin, seeded from the clock: the floor differs from start to start, and the
+            // turn takes nothing from the chance the drifting things are drawn with.
+            o.AddComponent(new RandomImageDirection { Chance = new SeededRandom(unchecked((int)world.Services.Clock.Now.Ticks)) });
+        }
     }
 
     private static SceneObject BuildSwimmer(World world, SceneObject panel, out List<SceneObject> swimmers)

@@ -5,9 +5,9 @@ using Tideflat.Engine.Physics;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
-using Tideflat.Game.MiniGame1;
 using Tideflat.Game.MiniGame2;
 using Tideflat.Game.Progression;
+using Tideflat.Game.Shared;
 using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;
@@ -100,6 +100,9 @@ public static class MiniGame2Screen
         };
 
         panel.AddComponent(game);
+
+        // The wave's own entry for its peak, beside the frame sequence that reports it to the game.
+        wave.SceneObject.AddComponent(new Wave { gameManager = game });
         for (int i = 0; i < MiniGame1Screen.TrashPictures.Length; i++)
         {
             (TrashType type, string picture) = MiniGame1Screen.TrashPictures[i];

@@ -1,6 +1,7 @@
 using Tideflat.Engine.Audio;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
 using Tideflat.Game.Ui;
 
 namespace Tideflat.Game.Scene;

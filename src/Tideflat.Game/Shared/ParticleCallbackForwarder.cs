@@ -2,7 +2,7 @@ using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
 
-namespace Tideflat.Game.MiniGame1;
+namespace Tideflat.Game.Shared;
 
 /// <summary>Tells the hub when its pooled effect has finished, so the effect goes back to its pool.</summary>
 public sealed class ParticleCallbackForwarder : Component, IParticleStopListener

@@ -1,4 +1,5 @@
 using Tideflat.Engine.Scene;
+using Tideflat.Game.Core;
 
 namespace Tideflat.Game.Ui;
 

@@ -1,6 +1,5 @@
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
-using Tideflat.Game.Ui;
 using Tideflat.Tests.Support;
 using Xunit;
 

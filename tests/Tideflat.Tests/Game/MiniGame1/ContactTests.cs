@@ -185,7 +185,7 @@ public sealed class ContactTests
         Assert.Equal(2, m.BurstCopiesMade);
         Assert.Equal(2, m.ActiveParticles.Count);
 
-        Tideflat.Game.Core.EventHub.Instance.DispatchGlobalEvent(Tideflat.Game.Core.EGlobalEvent.TogglePanel, Tideflat.Game.Ui.UIWindow.MiniGame1);
+        Tideflat.Game.Core.EventHub.Instance.DispatchGlobalEvent(Tideflat.Game.Core.EGlobalEvent.TogglePanel, Tideflat.Game.Core.UIWindow.MiniGame1);
         game.Host.Step();
 
         Assert.Empty(m.ActiveParticles);

@@ -5,7 +5,6 @@ using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.Progression;
-using Tideflat.Game.Ui;
 using Tideflat.Tests.Support;
 
 namespace Tideflat.Tests.Game.MiniGame1;

@@ -106,7 +106,7 @@ public sealed class BeachFlowTests
         Assert.Equal(1, m.successCount);
 
         // The next game starts from the count this one left, with the first wave's size again.
-        Tideflat.Game.Core.EventHub.Instance.DispatchGlobalEvent(Tideflat.Game.Core.EGlobalEvent.TogglePanel, Tideflat.Game.Ui.UIWindow.MiniGame2);
+        Tideflat.Game.Core.EventHub.Instance.DispatchGlobalEvent(Tideflat.Game.Core.EGlobalEvent.TogglePanel, Tideflat.Game.Core.UIWindow.MiniGame2);
         game.Host.Step();
         game.Open(m2 =>
         {

@@ -2,7 +2,6 @@ using Tideflat.Engine;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame2;
-using Tideflat.Game.Ui;
 using Tideflat.Tests.Game.MiniGame2;
 using Tideflat.Tests.Support;
 using Xunit;

@@ -3,7 +3,6 @@ using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame2;
-using Tideflat.Game.Ui;
 using Tideflat.Tests.Game.MiniGame1;
 using Tideflat.Tests.Game.MiniGame2;
 using Tideflat.Tests.Support;
