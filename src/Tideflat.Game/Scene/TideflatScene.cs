@@ -29,7 +29,9 @@ public static class TideflatScene
     public static IReadOnlyList<string> GamePictures { get; } = [.. MiniGame1Screen.Pictures(), .. MiniGame2Screen.Pictures(), .. GameScreenParts.Pictures, .. EndGameScreen.Pictures];
 
     /// <summary>Pictures stored at the size they are shown rather than twice it (the many wave frames).</summary>
-    public static IReadOnlyList<string> PicturesStoredAtShownSize { get; } = [MiniGame2Screen.Folder + "waves/"];
+    /// <remarks>By the start of their names (an animation's frames share theirs), as the manifest stores them.</remarks>
+    public static IReadOnlyList<string> PicturesStoredAtShownSize { get; } =
+        [.. Art.PictureManifest.All.Where(p => p.Scale < Art.PictureManifest.Supersample).Select(p => Art.PictureManifest.Folder + p.Name)];
 
     /// <summary>
     /// Points the coast's waste state rises per hour of real time. At 0.1 a day adds 2.4 points; a
