@@ -311,7 +311,7 @@ public static class MiniGame1Screen
         for (int i = 0; i < Swimmers.Length; i++)
         {
             SceneObject one = world.CreateObject(Swimmers[i], body, active: i == 0);
-            one.AddComponent(new Picture { Sprite = SwimmerFolder + Swimmers[i], Size = new Vector2(340f, 200f), RaycastTarget = false, PreserveAspect = true });
+            one.AddComponent(new Picture { Sprite = SwimmerFolder + Swimmers[i], Size = new Vector2(Art.PictureManifest.SwimmerWidth, Art.PictureManifest.SwimmerHeight), RaycastTarget = false, PreserveAspect = true });
             swimmers.Add(one);
         }
 
