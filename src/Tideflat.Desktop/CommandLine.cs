@@ -24,6 +24,8 @@ internal sealed class CommandLine
                                  for the benchmarks: play the beach game with 30 waves and nobody tapping
           --bench-scene save-loop
                                  for checks: count one more piece collected and save, every frame
+          --test-events FILE     for the desktop tests: write one line to FILE per panel shown or
+                                 hidden, pop-up, game start and end, wave and score change
           --notifier             run without a window: show the pending reminders when
                                  they are due, then end (the game starts it by itself)
           --help                 show this text
@@ -49,6 +51,9 @@ internal sealed class CommandLine
     public string? BenchScene { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Where the desktop tests read what the game did (one line per event), or null.</summary>
+    public string? TestEventsPath { get; private set; }
 
     /// <summary>Run as the reminder helper instead of the game.</summary>
     public bool Notifier { get; private set; }
@@ -82,6 +87,9 @@ internal sealed class CommandLine
                     break;
                 case "--cache-dir":
                     result.CacheDir = result.TakeValue(args, ref i);
+                    break;
+                case "--test-events":
+                    result.TestEventsPath = result.TakeValue(args, ref i);
                     break;
                 case "--screenshot":
                     result.ScreenshotPath = result.TakeValue(args, ref i);

@@ -32,6 +32,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private FontStore? fonts;
     private SceneRenderer? renderer;
     private BenchScene? benchScene;
+    private TestEvents? testEvents;
     private bool hasFocus = true;
     private bool quitSent;
     private bool frameOpen;
@@ -109,6 +110,11 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
         log.Info("Data folder: " + dataDir);
         TideflatScene.Build(world);
+        if (options.TestEventsPath is not null)
+        {
+            testEvents = new TestEvents(options.TestEventsPath);
+            testEvents.Attach(world);
+        }
 
         // The game plays by itself for a measurement; it starts once every part of the scene is running.
         if (options.BenchScene == SaveLoop.SceneName)
@@ -146,6 +152,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         FollowBackBuffer();
+        testEvents?.Frame(framesDrawn, gameTime.TotalGameTime.TotalSeconds);
 
         // A bench scene counts its play in frames of a 60 Hz screen, however fast they come here.
         stats.BeginUpdate();
@@ -209,6 +216,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        testEvents?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         textures?.Dispose();
