@@ -1,4 +1,4 @@
 using Xunit;
 
-// One virtual screen is shared; windows of parallel tests would steal each other's focus.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Collections run side by side; each of them starts its own virtual screens (see WholeGames).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 4)]

@@ -9,11 +9,12 @@ namespace Tideflat.Desktop.Tests;
 /// The beach game played in the real window with real clicks: into a game, a picture of a wave at
 /// its highest, pieces picked up from the sand once the water has gone back, the end-of-game screen.
 /// </summary>
+[Collection(WholeGames.Beach)]
 public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
-    // One wave rolls up and back in 2 s and the next follows 2.5 s later.
-    private const int WaveMs = 2000;
-    private const int CycleMs = 4500;
+    // A game of 61 s has 14 waves, one every 4.5 s; the sweeps after the last two would run into
+    // the end screen, so they stop after the twelfth.
+    private const int Sweeps = 12;
 
     public BeachWindowTests(VirtualScreenFixture screen)
         : base(screen, "beach")
@@ -24,58 +25,54 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
     public void A_whole_beach_game_in_the_window_collects_pieces_and_ends_on_the_end_screen()
     {
         string data = Path.Combine(Folder, "data");
-        using var game = new GameProcess(Display, "--data-dir", data);
-        game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(Display);
-        nuint window = x.WaitForWindow("Tideflat");
-
-        Assert.NotEqual<nuint>(0, window);
-        Thread.Sleep(500);
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", data);
 
         // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).
-        Xdotool.Click(window, 783, 590); // the beach button at design (215, -345)
-        game.WaitForOutput("Toggle Panel: MiniGame2", Limit);
-        Thread.Sleep(600);
-        Xdotool.Click(window, 333, 390); // the first card: the beach chair
-        Thread.Sleep(600);
-        Xdotool.Click(window, 640, 513); // the intro's start control
-        game.WaitForOutput("MiniGameManager2 | CountDown | Event Initialize called", Limit);
-        var firstWave = DateTime.UtcNow;
+        game.ClickUntilEvent("panel shown MiniGame2", (783, 590)); // the beach button at design (215, -345)
+        // The first card (the beach chair), then the intro's start control; the game starts after its 4 s count-down.
+        game.ClickUntilEvent("game start", 6.0, (333, 390), (640, 513));
 
-        Thread.Sleep((WaveMs / 2) + 100); // just after the peak: the pieces have landed under the water
-        Xdotool.ShootDrawn(window, Folder, "beach-peak");
+        // Just after the peak: the pieces have landed under the water.
+        game.WaitForEvent("wave peak");
+        game.WaitFrames(4);
+        game.Shoot("beach-peak");
 
         // After every wave: sweep the wet sand with clicks closer together than a piece is big (150 × 110).
-        string[] sweep = Sweep(window);
-        // The game lasts 61 s from the first wave; the last sweeps stop short of the end screen.
-        for (int cycle = 0; (cycle * CycleMs) + WaveMs + 300 < 56000; cycle++)
+        string[] sweep = Sweep(game.Window);
+        for (int wave = 1; wave <= Sweeps && game.Events.Count("game end") == 0; wave++)
         {
-            WaitUntil(firstWave.AddMilliseconds((cycle * CycleMs) + WaveMs + 300));
-            if (cycle == 0)
+            game.WaitForEvent("wave end", wave);
+            if (wave == 1)
             {
-                Xdotool.ShootDrawn(window, Folder, "beach-low-water");
+                game.WaitFrames(4);
+                game.Shoot("beach-low-water");
             }
 
-            Xdotool.Run(sweep);
+            game.Xdo(sweep);
         }
 
-        game.WaitForOutput("Active Popup changed to: EndGameScreen", Limit);
-        Thread.Sleep(250);
-        Xdotool.ShootDrawn(window, Folder, "beach-end-stars");
+        game.WaitForEvent("popup active EndGameScreen");
+        game.WaitFrames(4);
+        game.Shoot("beach-end-stars");
 
         // The end screen takes no tap in its first moment; it says when it does.
-        game.WaitForOutput("EndGameScreen | Controls ready", Limit);
-        Thread.Sleep(300);
-        Xdotool.ShootDrawn(window, Folder, "beach-end");
-        Xdotool.Click(window, 253, 573); // back to the menu at design (-580, -320)
-        game.WaitForOutput("Dispatch collected trash event with", Limit);
-        Thread.Sleep(400);
+        game.WaitForLog("EndGameScreen | Controls ready");
+        game.WaitFrames(4);
+        game.Shoot("beach-end");
+        game.ClickUntilLog("Dispatch collected trash event with", (253, 573)); // back to the menu at design (-580, -320)
+        game.WaitFrames(4);
 
-        x.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.Equal(0, game.Close());
         using JsonDocument save = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "saveload.json")));
         int collected = save.RootElement.GetProperty("UserProgressData").GetProperty("Game2CollectedTrash").GetInt32();
         Assert.True(collected > 0, "no piece was picked up");
+
+        // Every wave that peaked went back, but the last may be stopped on the sand by the end of
+        // the game; the score reported last is the one kept.
+        int peaks = game.Events.Count("wave peak");
+        Assert.True(peaks >= Sweeps, "the game reported " + peaks + " wave peaks");
+        Assert.InRange(game.Events.Count("wave end"), peaks - 1, peaks);
+        Assert.Equal(collected.ToString(CultureInfo.InvariantCulture), game.Events.LastDetail("score beach "));
     }
 
     /// <summary>One xdotool run that clicks a grid over the wet sand, 140 × 100 design units apart.</summary>
@@ -93,14 +90,5 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
         }
 
         return [.. args];
-    }
-
-    private static void WaitUntil(DateTime when)
-    {
-        TimeSpan left = when - DateTime.UtcNow;
-        if (left > TimeSpan.Zero)
-        {
-            Thread.Sleep(left);
-        }
     }
 }

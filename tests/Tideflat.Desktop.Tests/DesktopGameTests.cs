@@ -55,13 +55,14 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
     [Fact]
     public void Focus_loss_and_gain_and_closing_the_window_each_reach_the_game_once()
     {
-        using var game = new GameProcess(Display, "--data-dir", DataDir);
-        game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(Display);
-        nuint window = WaitForWindow(x, "Tideflat");
+        using var driver = GameWindow.Start(Display, Folder, "--data-dir", DataDir);
+        GameProcess game = driver.Game;
+        X11 x = driver.X;
+        nuint window = driver.Window;
 
+        // The window has the focus the game starts with; a few frames take in whatever the screen said about it.
         x.Focus(window);
-        Thread.Sleep(300);
+        driver.WaitFrames(10);
         int savesBefore = game.CountLines(" Save");
         File.Delete(SavePath);
         x.Focus(x.Root);
@@ -72,8 +73,7 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
         x.Focus(window);
         game.WaitForOutput("Focus regained", Limit);
 
-        x.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(Limit));
+        Assert.Equal(0, driver.Close());
 
         Assert.Equal(1, game.CountLines("Focus lost"));
         Assert.Equal(1, game.CountLines("Focus regained"));
@@ -101,22 +101,6 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
             Assert.Equal(0, game.WaitForExit(Limit));
             Assert.Contains("--data-dir DIR", game.Output, StringComparison.Ordinal);
         }
-    }
-
-    private static nuint WaitForWindow(X11 x, string title)
-    {
-        for (int i = 0; i < 200; i++)
-        {
-            nuint window = x.FindWindow(title);
-            if (window != 0)
-            {
-                return window;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        throw new TimeoutException("No window called " + title);
     }
 
     private static ImageResult LoadPng(string path)
@@ -147,20 +131,4 @@ public sealed class DesktopGameTests : WindowTest, IClassFixture<VirtualScreenFi
         int i = ((y * image.Width) + x) * 3;
         return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
     }
-}
-
-public sealed class VirtualScreenFixture : IDisposable
-{
-    public VirtualScreenFixture()
-    {
-        Screen = new VirtualScreen();
-        Current = Screen.Display;
-    }
-
-    /// <summary>The Display of the screen in use, for tools started by a test.</summary>
-    public static string? Current { get; private set; }
-
-    public VirtualScreen Screen { get; }
-
-    public void Dispose() => Screen.Dispose();
 }

@@ -6,6 +6,7 @@ using Xunit;
 namespace Tideflat.Desktop.Tests;
 
 /// <summary>The real game killed outright while it saves, again and again: no save is ever damaged or lost.</summary>
+[Collection(WholeGames.Kills)]
 public sealed class KillTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
     private const int Kills = 60;
@@ -33,9 +34,10 @@ public sealed class KillTests : WindowTest, IClassFixture<VirtualScreenFixture>
                 long startedFrom = NumberAfter(game.Output, "Save loop: start from ");
                 Assert.True(startedFrom >= lastSaved, "kill " + kill + ": started from " + startedFrom + " after " + lastSaved + " was saved\n" + game.Output);
 
-                // A few saves in, then a moment anywhere inside the next ones.
+                // A few saves in, then a moment anywhere inside the next ones: a spin of random length,
+                // for no length is needed, only a kill that lands at a different point each time.
                 game.WaitForOutput(Saved, Limit, count: 1 + random.Next(4));
-                Thread.Sleep(random.Next(60));
+                Thread.SpinWait(random.Next(4_000_000));
                 game.KillNow();
 
                 string output = game.Output;

@@ -35,20 +35,14 @@ public sealed class MainMenuWindowTests : WindowTest, IClassFixture<VirtualScree
     [Fact]
     public void A_real_click_on_the_settings_button_opens_its_panel()
     {
-        using var game = new GameProcess(Display, "--data-dir", Path.Combine(Folder, "click"));
-        game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(Display);
-        nuint window = x.WaitForWindow("Tideflat");
-
-        Assert.NotEqual<nuint>(0, window);
-        Thread.Sleep(500);
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", Path.Combine(Folder, "click"));
 
         // The settings button sits at design (-810, 420): 100, 80 in a 1280 × 720 window.
-        Xdotool.Click(window, 100, 80);
+        game.Click(100, 80);
 
-        game.WaitForOutput("Toggle Panel: Options", Limit);
-        x.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(Limit));
+        game.WaitForLog("Toggle Panel: Options");
+        game.WaitForEvent("panel shown Options");
+        Assert.Equal(0, game.Close());
     }
 
     private ImageResult Shoot(string name, int language)

@@ -128,27 +128,22 @@ public sealed class NotificationBusTests : IDisposable
             }
         }
 
-        public string WaitFor(string start, TimeSpan limit)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < limit)
-            {
-                lock (seen)
+        public string WaitFor(string start, TimeSpan limit) =>
+            Poll.For(
+                () =>
                 {
-                    string? found = seen.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal));
-                    if (found is not null)
+                    lock (seen)
                     {
-                        return found;
+                        return seen.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal));
                     }
-                }
-
-                Thread.Sleep(50);
-            }
-
-            lock (seen)
-            {
-                throw new TimeoutException("no line starting with " + start + "; seen: " + string.Join(" | ", seen));
-            }
-        }
+                },
+                limit,
+                () =>
+                {
+                    lock (seen)
+                    {
+                        return "no line starting with " + start + "; seen: " + string.Join(" | ", seen);
+                    }
+                });
     }
 }

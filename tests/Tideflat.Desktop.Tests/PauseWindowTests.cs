@@ -10,8 +10,6 @@ namespace Tideflat.Desktop.Tests;
 /// </summary>
 public sealed class PauseWindowTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
-    private static readonly TimeSpan Answer = TimeSpan.FromSeconds(3);
-
     public PauseWindowTests(VirtualScreenFixture screen)
         : base(screen, "pause")
     {
@@ -20,23 +18,19 @@ public sealed class PauseWindowTests : WindowTest, IClassFixture<VirtualScreenFi
     [Fact]
     public void A_paused_beach_game_dims_under_the_big_play_button_which_resumes_it()
     {
-        using var game = new GameProcess(Display, "--data-dir", Path.Combine(Folder, "data"));
-        game.WaitForOutput("First frame shown", Limit);
-        using var x = new X11(Display);
-        nuint window = x.WaitForWindow("Tideflat");
-
-        Assert.NotEqual<nuint>(0, window);
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", Path.Combine(Folder, "data"));
 
         // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).
         // Each click is repeated until the game says it arrived: a screen takes clicks once it is in.
-        ClickUntil(game, window, "Toggle Panel: MiniGame2", Answer, (783, 590));  // the beach button at (215, -345)
+        game.ClickUntilEvent("panel shown MiniGame2", (783, 590)); // the beach button at (215, -345)
+        // The first card (the beach chair), then the intro's start control; the game starts after its 4 s count-down.
+        game.ClickUntilEvent("game start", 6.0, (333, 390), (640, 513));
+        game.WaitFrames(4);
+        ImageResult running = game.Shoot("beach-running");
 
-        // The first card, then the intro's start bar; the game says nothing until its 4 s count-down is over.
-        ClickUntil(game, window, "CountDown | Event Initialize called", TimeSpan.FromSeconds(6), (333, 390), (640, 513));
-        ImageResult running = Shoot(window, "beach-running");
-
-        ClickUntil(game, window, "Paused overlay shown", Answer, (1180, 73));      // the pause control at (810, 430)
-        ImageResult paused = Shoot(window, "beach-paused");
+        game.ClickUntilLog("Paused overlay shown", (1180, 73));    // the pause control at (810, 430)
+        game.WaitFrames(4);
+        ImageResult paused = game.Shoot("beach-paused");
 
         // The dry sand at (-330, -435) is darker under the dim; the big button's plate beside its
         // picture, at (-120, -40), is teal.
@@ -44,40 +38,10 @@ public sealed class PauseWindowTests : WindowTest, IClassFixture<VirtualScreenFi
         (int r, int g, int b) = Pixel(paused, 560, 387);
         Assert.True(g > r + 40 && b > r + 20, "no play button in the middle: " + r + ", " + g + ", " + b);
 
-        ClickUntil(game, window, "Paused overlay hidden", Answer, (640, 387));     // the big play button at (0, -40)
-        Assert.Equal(1, game.CountLines("Paused overlay shown"));
+        game.ClickUntilLog("Paused overlay hidden", (640, 387));   // the big play button at (0, -40)
+        Assert.Equal(1, game.Game.CountLines("Paused overlay shown"));
 
-        x.RequestClose(window);
-        Assert.Equal(0, game.WaitForExit(Limit));
-    }
-
-    /// <summary>Clicks the points in turn until the game writes the answer; a screen takes clicks only once it is in.</summary>
-    private static void ClickUntil(GameProcess game, nuint window, string answer, TimeSpan wait, params (int X, int Y)[] points)
-    {
-        for (int attempt = 0; ; attempt++)
-        {
-            foreach ((int px, int py) in points)
-            {
-                Xdotool.Click(window, px, py);
-            }
-
-            try
-            {
-                game.WaitForOutput(answer, wait);
-                return;
-            }
-            catch (TimeoutException) when (attempt < 5)
-            {
-                // Not in yet: again.
-            }
-        }
-    }
-
-    private ImageResult Shoot(nuint window, string name)
-    {
-        Xdotool.ShootDrawn(window, Folder, name);
-        using FileStream file = File.OpenRead(Path.Combine(Folder, name + ".png"));
-        return ImageResult.FromStream(file, ColorComponents.RedGreenBlue);
+        Assert.Equal(0, game.Close());
     }
 
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)

@@ -411,7 +411,7 @@ public sealed class LeavingTheGameTests : WindowTest, IClassFixture<VirtualScree
             else
             {
                 using var x = new X11(Display);
-                x.RequestClose(x.WaitForWindow("Tideflat"));
+                x.RequestClose(x.WaitForWindow(GameWindow.Title));
             }
 
             Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));

@@ -28,8 +28,8 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
     [Fact]
     public void The_menu_music_is_clearly_heard_and_a_muted_game_is_silent()
     {
-        (double seconds, double rms, double peak) loud = Levels(Record("loud", muted: false, _ => Thread.Sleep(3000)).Sound);
-        (double seconds, double rms, double peak) quiet = Levels(Record("quiet", muted: true, _ => Thread.Sleep(3000)).Sound);
+        (double seconds, double rms, double peak) loud = Levels(Record("loud", muted: false, game => game.WaitGameSeconds(3)).Sound);
+        (double seconds, double rms, double peak) quiet = Levels(Record("quiet", muted: true, game => game.WaitGameSeconds(3)).Sound);
 
         Assert.True(loud.seconds > 1.5, "recorded " + loud.seconds + " s");
         Assert.True(loud.rms > -35.0, "the music's level is " + loud.rms.ToString("0.0", CultureInfo.InvariantCulture) + " dBFS");
@@ -41,11 +41,11 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
     [Fact]
     public void Entering_a_game_keeps_the_level_of_the_menu()
     {
-        ((int channels, int rate, double[][] data) sound, string log) = Record("transition", muted: false, window =>
+        ((int channels, int rate, double[][] data) sound, string log) = Record("transition", muted: false, game =>
         {
-            Thread.Sleep(TimeSpan.FromSeconds(MenuSeconds));
-            Xdotool.Click(window, 497, 590); // the under-water button at design (-215, -345)
-            Thread.Sleep(TimeSpan.FromSeconds(GameSeconds));
+            game.WaitGameSeconds(MenuSeconds);
+            game.Click(497, 590); // the under-water button at design (-215, -345)
+            game.WaitGameSeconds(GameSeconds);
         });
 
         // The recording starts with the first sound, the menu music at the end of the first frame.
@@ -73,7 +73,7 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
     }
 
     /// <summary>Starts the game into a wave file, lets <paramref name="play"/> act on its window, closes it and reads the recording.</summary>
-    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, bool muted, Action<nuint> play)
+    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, bool muted, Action<GameWindow> play)
     {
         string data = Path.Combine(Folder, name);
         Directory.CreateDirectory(data);
@@ -82,19 +82,11 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
         string config = Path.Combine(Folder, name + "-alsoft.conf");
         File.WriteAllText(config, "[general]\ndrivers = wave\n\n[wave]\nfile = " + recording + "\n");
 
-        using var game = new GameProcess(Display, new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" }, "--data-dir", data);
-        game.WaitForOutput("First frame shown", Limit);
-        using (var x = new X11(Display))
-        {
-            nuint window = x.FindWindow("Tideflat");
-            Assert.NotEqual<nuint>(0, window);
-            play(window);
-            x.RequestClose(window);
-        }
-
-        Assert.Equal(0, game.WaitForExit(Limit));
-        Assert.True(File.Exists(recording), "OpenAL wrote no recording; output: " + game.Output);
-        return (WavReader.Read(File.ReadAllBytes(recording)), game.Output);
+        using var game = GameWindow.Start(Display, Folder, new Dictionary<string, string> { ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = "wave" }, "--data-dir", data);
+        play(game);
+        Assert.Equal(0, game.Close());
+        Assert.True(File.Exists(recording), "OpenAL wrote no recording; output: " + game.Game.Output);
+        return (WavReader.Read(File.ReadAllBytes(recording)), game.Game.Output);
     }
 
     /// <summary>Integrated loudness of a stretch of the recording, from and to the given seconds.</summary>

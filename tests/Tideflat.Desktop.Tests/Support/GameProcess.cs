@@ -95,6 +95,8 @@ public sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
+    public bool HasExited => process.HasExited;
+
     public string Output
     {
         get
@@ -130,18 +132,14 @@ public sealed class GameProcess : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until a line containing <paramref name="text"/> has appeared in the output.</summary>
+    /// <summary>Waits until a line containing <paramref name="text"/> has appeared in the output; a game that ended first fails it.</summary>
     public void WaitForOutput(string text, TimeSpan limit, int count = 1)
     {
-        var clock = Stopwatch.StartNew();
-        while (CountLines(text) < count)
+        string Why() => "Waited for \"" + text + "\" ×" + count + ".\nOutput:\n" + Output + "\nErrors:\n" + Errors;
+        Poll.Until(() => CountLines(text) >= count || process.HasExited, limit, Why);
+        if (CountLines(text) < count)
         {
-            if (clock.Elapsed > limit || process.HasExited)
-            {
-                throw new TimeoutException("Waited for \"" + text + "\" ×" + count + ".\nOutput:\n" + Output + "\nErrors:\n" + Errors);
-            }
-
-            Thread.Sleep(50);
+            throw new TimeoutException("The game ended first. " + Why());
         }
     }
 

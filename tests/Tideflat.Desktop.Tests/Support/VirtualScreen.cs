@@ -69,3 +69,13 @@ public sealed class VirtualScreen : IDisposable
         return null;
     }
 }
+
+/// <summary>One virtual screen for the tests of one class; classes that run side by side each have their own.</summary>
+public sealed class VirtualScreenFixture : IDisposable
+{
+    public VirtualScreenFixture() => Screen = new VirtualScreen();
+
+    public VirtualScreen Screen { get; }
+
+    public void Dispose() => Screen.Dispose();
+}

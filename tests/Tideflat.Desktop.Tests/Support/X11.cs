@@ -30,22 +30,10 @@ internal sealed partial class X11 : IDisposable
 
     /// <summary>
     /// The window with this title once the X server lists it (the game says "First frame shown" a
-    /// moment before the window manager's bookkeeping catches up); 0 when it never shows.
+    /// moment before the window manager's bookkeeping catches up).
     /// </summary>
-    public nuint WaitForWindow(string title, int tries = 200)
-    {
-        nuint window = 0;
-        for (int i = 0; i < tries && window == 0; i++)
-        {
-            window = FindWindow(title);
-            if (window == 0)
-            {
-                Thread.Sleep(50);
-            }
-        }
-
-        return window;
-    }
+    public nuint WaitForWindow(string title) =>
+        Poll.For(() => FindWindow(title), TimeSpan.FromSeconds(20), () => "No window called " + title);
 
     public void Focus(nuint window)
     {

@@ -5,36 +5,27 @@ using Xunit;
 
 namespace Tideflat.Desktop.Tests.Support;
 
-/// <summary>Real pointer and keyboard input into the virtual screen, and pictures of a window.</summary>
+/// <summary>Real pointer and keyboard input into a virtual screen, and pictures of a window.</summary>
 public static class Xdotool
 {
-    public static void Run(params string[] args) => Tool("xdotool", "apt-get install xdotool", args);
-
-    /// <summary>A press and release at a point of the window, with a pause between, as a finger would.</summary>
-    public static void Click(nuint window, int x, int y)
-    {
-        Run("mousemove", "--window", window.ToString(CultureInfo.InvariantCulture), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        Run("mousedown", "1");
-        Thread.Sleep(100);
-        Run("mouseup", "1");
-    }
+    public static void Run(string display, params string[] args) => Tool(display, "xdotool", "apt-get install xdotool", args);
 
     /// <summary>Saves what the window shows as a PNG (ImageMagick's import).</summary>
-    public static void Shoot(nuint window, string file) =>
-        Tool("import", "apt-get install imagemagick", "-window", window.ToString(CultureInfo.InvariantCulture), file);
+    public static void Shoot(string display, nuint window, string file) =>
+        Tool(display, "import", "apt-get install imagemagick", "-window", window.ToString(CultureInfo.InvariantCulture), file);
 
     /// <summary>
-    /// Takes a picture of the window into the folder and checks it is no blank screen; with
-    /// TIDEFLAT_KEEP_SHOTS set, a copy goes into that folder for a person to look at.
+    /// Takes a picture of the window into the folder, checks it is no blank screen and gives it back;
+    /// with TIDEFLAT_KEEP_SHOTS set, a copy goes into that folder for a person to look at.
     /// </summary>
-    public static void ShootDrawn(nuint window, string folder, string name)
+    public static ImageResult ShootDrawn(string display, nuint window, string folder, string name)
     {
         string file = Path.Combine(folder, name + ".png");
-        Shoot(window, file);
+        Shoot(display, window, file);
+        ImageResult image;
         using (FileStream stream = File.OpenRead(file))
         {
-            ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+            image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
             Assert.Equal(1280, image.Width);
             Assert.True(image.Data.Distinct().Count() > 100, name + " is blank");
         }
@@ -45,9 +36,11 @@ public static class Xdotool
             Directory.CreateDirectory(keep);
             File.Copy(file, Path.Combine(keep, name + ".png"), overwrite: true);
         }
+
+        return image;
     }
 
-    private static void Tool(string name, string install, params string[] args)
+    private static void Tool(string display, string name, string install, params string[] args)
     {
         var start = new ProcessStartInfo(name) { UseShellExecute = false, RedirectStandardError = true };
         foreach (string arg in args)
@@ -55,9 +48,10 @@ public static class Xdotool
             start.ArgumentList.Add(arg);
         }
 
-        start.Environment["DISPLAY"] = VirtualScreenFixture.Current ?? string.Empty;
+        start.Environment["DISPLAY"] = display;
         using Process tool = Process.Start(start) ?? throw new InvalidOperationException(name + " did not start (" + install + ")");
+        string errors = tool.StandardError.ReadToEnd();
         tool.WaitForExit(20000);
-        Assert.True(tool.ExitCode == 0, name + " " + string.Join(' ', args) + ": " + tool.StandardError.ReadToEnd());
+        Assert.True(tool.ExitCode == 0, name + " " + string.Join(' ', args) + ": " + errors);
     }
 }

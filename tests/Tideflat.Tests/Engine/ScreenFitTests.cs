@@ -2,7 +2,7 @@ using System.Numerics;
 using Tideflat.Engine;
 using Xunit;
 
-namespace Tideflat.Desktop.Tests;
+namespace Tideflat.Tests.Engine;
 
 public sealed class ScreenFitTests
 {
