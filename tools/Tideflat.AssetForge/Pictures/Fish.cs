@@ -27,6 +27,21 @@ internal static class Fish
 
     public static Picture Goby { get; } = new(PictureManifest.Goby, Opaque: false, DrawGoby);
 
+    // --- what a designer would change: the colours --------------------------------------
+    private static readonly SKColor HerringBack = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.35f);
+    private static readonly SKColor HerringSilver = Palette.Disabled.Tint(0.45f);
+    private static readonly SKColor HerringFin = Palette.Mix(Palette.Disabled, Palette.SeaLight, 0.4f);
+    private static readonly SKColor PlaiceSkin = Palette.Mix(Palette.MudFlat, Palette.DuneGrass, 0.35f);
+    private static readonly SKColor PlaiceFrill = PlaiceSkin.Tint(0.2f);
+    private static readonly SKColor MackerelBack = Palette.Mix(Palette.UiPrimary, Palette.Sea, 0.45f);
+    private static readonly SKColor MackerelFin = Palette.Mix(MackerelBack, Palette.Disabled, 0.45f);
+    private static readonly SKColor SandEelSand = Palette.Mix(Palette.DrySand, Palette.Disabled, 0.35f);
+    private static readonly SKColor SandEelFin = Palette.DrySand.Tint(0.2f);
+    private static readonly SKColor CodSkin = Palette.Mix(Palette.DuneGrass, Palette.MudFlat, 0.5f);
+    private static readonly SKColor CodFin = CodSkin.Tint(0.15f);
+    private static readonly SKColor GobySand = Palette.Mix(Palette.WetSand, Palette.DrySand, 0.4f);
+    private static readonly SKColor GobyFin = Palette.DrySand.Tint(0.1f);
+
     // --- shared parts ----------------------------------------------------------------------
 
     /// <summary>
@@ -128,24 +143,20 @@ internal static class Fish
     /// <summary>Slim and silver, blue on the back: the plain, shining fish of the shoals.</summary>
     private static void DrawHerring(SKCanvas canvas, ForgeContext context)
     {
-        SKColor back = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.35f);
-        SKColor silver = Palette.Disabled.Tint(0.45f);
-        SKColor fin = Palette.Mix(Palette.Disabled, Palette.SeaLight, 0.4f);
-
         using SKPath tail = RoundedPolygon(Pts(108, 56, 136, 30, 130, 56, 138, 82), [4, 4, 6, 4]);
-        Fin(canvas, tail, fin, new SKPoint(110, 56), Pts(134, 36, 130, 46, 130, 66, 134, 76));
+        Fin(canvas, tail, HerringFin, new SKPoint(110, 56), Pts(134, 36, 130, 46, 130, 66, 134, 76));
         using SKPath dorsal = RoundedPolygon(Pts(62, 42, 74, 24, 90, 40), [3, 4, 3]);
-        Fin(canvas, dorsal, fin, new SKPoint(74, 42), Pts(72, 28, 78, 30, 84, 36));
+        Fin(canvas, dorsal, HerringFin, new SKPoint(74, 42), Pts(72, 28, 78, 30, 84, 36));
         using SKPath belly = RoundedPolygon(Pts(80, 68, 90, 82, 98, 66), 3);
-        Fin(canvas, belly, fin, new SKPoint(88, 66), Pts(88, 80, 94, 76));
+        Fin(canvas, belly, HerringFin, new SKPoint(88, 66), Pts(88, 80, 94, 76));
 
         using SKPath body = SmoothClosed(Pts(14, 58, 22, 46, 42, 38, 70, 36, 96, 42, 116, 54, 96, 68, 70, 74, 42, 73, 22, 67), 0.95f);
-        Fill(canvas, body, Vertical(36, 74, back.Tint(0.15f), silver, Palette.White));
+        Fill(canvas, body, Vertical(36, 74, HerringBack.Tint(0.15f), HerringSilver, Palette.White));
         Inside(canvas, body, () =>
         {
             // The dark blue back, in a soft line above the silver flank.
             using SKPath top = Band(Pts(0, 48, 40, 47, 80, 48, 120, 52), -10);
-            Fill(canvas, top, back.Alpha(0.85f));
+            Fill(canvas, top, HerringBack.Alpha(0.85f));
             using SKPath edge = SmoothOpen(Pts(0, 48, 40, 47, 80, 48, 120, 52));
             Stroke(canvas, edge, Palette.SeaLight.Tint(0.4f).Alpha(0.8f), 2.5f);
             using SKPath blush = Ellipse(30, 64, 18, 8);
@@ -154,7 +165,7 @@ internal static class Fish
         Sheen(canvas, body, Pts(34, 43, 64, 40, 94, 45), 3.5f);
         Stroke(canvas, body, Palette.Outline, Line);
 
-        Gill(canvas, new SKPoint(42, 45), new SKPoint(46, 56), new SKPoint(42, 67), back.Shade(0.2f));
+        Gill(canvas, new SKPoint(42, 45), new SKPoint(46, 56), new SKPoint(42, 67), HerringBack.Shade(0.2f));
         Eye(canvas, new SKPoint(29, 53), 8.5f);
         Smile(canvas, new SKPoint(15, 60), new SKPoint(24, 62));
         Cheek(canvas, new SKPoint(34, 66));
@@ -168,15 +179,12 @@ internal static class Fish
     /// </summary>
     private static void DrawPlaice(SKCanvas canvas, ForgeContext context)
     {
-        SKColor skin = Palette.Mix(Palette.MudFlat, Palette.DuneGrass, 0.35f);
-        SKColor frill = skin.Tint(0.2f);
-
         using SKPath tail = SmoothClosed(Pts(108, 56, 126, 40, 140, 40, 138, 56, 140, 72, 126, 72), 0.9f);
-        Fin(canvas, tail, frill, new SKPoint(110, 56), Pts(136, 44, 138, 52, 138, 62, 136, 70));
+        Fin(canvas, tail, PlaiceFrill, new SKPoint(110, 56), Pts(136, 44, 138, 52, 138, 62, 136, 70));
 
         // The fringe of fin runs round the body from behind the head to the tail.
         using SKPath fringe = PlaiceOutline(7f, 10f);
-        Fill(canvas, fringe, frill);
+        Fill(canvas, fringe, PlaiceFrill);
         Inside(canvas, fringe, () =>
         {
             using SKPath rays = Build(p =>
@@ -188,12 +196,12 @@ internal static class Fish
                     p.LineTo(PlaiceCenter.X + (MathF.Cos(a) * 70), PlaiceCenter.Y + (MathF.Sin(a) * 50));
                 }
             });
-            Stroke(canvas, rays, skin.Shade(0.2f).Alpha(0.4f), 1.3f);
+            Stroke(canvas, rays, PlaiceSkin.Shade(0.2f).Alpha(0.4f), 1.3f);
         });
         Stroke(canvas, fringe, Palette.Outline, 2.8f);
 
         using SKPath body = PlaiceOutline(0f, 0f);
-        Fill(canvas, body, Radial(new SKPoint(60, 46), 56, [skin.Tint(0.25f), skin, skin.Shade(0.12f)], [0f, 0.6f, 1f]));
+        Fill(canvas, body, Radial(new SKPoint(60, 46), 56, [PlaiceSkin.Tint(0.25f), PlaiceSkin, PlaiceSkin.Shade(0.12f)], [0f, 0.6f, 1f]));
         Inside(canvas, body, () =>
         {
             // The bright orange spots a plaice is known by.
@@ -210,7 +218,7 @@ internal static class Fish
 
             // The curved line along the middle, and the shine on top.
             using SKPath lateral = SmoothOpen(Pts(46, 56, 58, 54, 70, 48, 86, 54, 116, 56));
-            Stroke(canvas, lateral, skin.Shade(0.25f).Alpha(0.6f), 1.6f);
+            Stroke(canvas, lateral, PlaiceSkin.Shade(0.25f).Alpha(0.6f), 1.6f);
             using SKPath gleam = Ellipse(60, 34, 26, 6);
             Soft(canvas, gleam, Palette.White.Alpha(0.35f), 3f);
         });
@@ -259,49 +267,46 @@ internal static class Fish
     /// </summary>
     private static void DrawMackerel(SKCanvas canvas, ForgeContext context)
     {
-        SKColor back = Palette.Mix(Palette.UiPrimary, Palette.Sea, 0.45f);
-        SKColor fin = Palette.Mix(back, Palette.Disabled, 0.45f);
-
         using SKPath tail = RoundedPolygon(Pts(110, 55, 138, 28, 128, 55, 138, 82), [4, 4, 6, 4]);
-        Fin(canvas, tail, fin, new SKPoint(112, 55), Pts(136, 34, 130, 44, 130, 66, 136, 76));
+        Fin(canvas, tail, MackerelFin, new SKPoint(112, 55), Pts(136, 34, 130, 44, 130, 66, 136, 76));
 
         // Two back fins and the row of finlets towards the tail.
         using SKPath first = RoundedPolygon(Pts(46, 42, 54, 24, 64, 26, 72, 40), [3, 4, 4, 3]);
-        Fin(canvas, first, fin, new SKPoint(58, 42), Pts(54, 28, 60, 28, 66, 32));
+        Fin(canvas, first, MackerelFin, new SKPoint(58, 42), Pts(54, 28, 60, 28, 66, 32));
         using SKPath second = RoundedPolygon(Pts(82, 42, 88, 32, 96, 44), 2.5f);
-        Fin(canvas, second, fin, new SKPoint(88, 44), Pts(88, 34, 92, 38));
+        Fin(canvas, second, MackerelFin, new SKPoint(88, 44), Pts(88, 34, 92, 38));
         using SKPath anal = RoundedPolygon(Pts(82, 68, 88, 78, 96, 66), 2.5f);
-        Fin(canvas, anal, fin, new SKPoint(88, 66), Pts(88, 76, 92, 72));
+        Fin(canvas, anal, MackerelFin, new SKPoint(88, 66), Pts(88, 76, 92, 72));
         foreach ((float x, float top) in new[] { (100f, 1f), (106f, 1f), (100f, -1f), (106f, -1f) })
         {
             float y = top > 0 ? 47 : 63;
             using SKPath finlet = RoundedPolygon(Pts(x - 3, y, x + 3, y - (7 * top), x + 4, y), 1.5f);
-            Outlined(canvas, finlet, fin, 2f);
+            Outlined(canvas, finlet, MackerelFin, 2f);
         }
 
         using SKPath body = SmoothClosed(Pts(12, 57, 20, 48, 40, 40, 66, 37, 92, 42, 114, 55, 92, 67, 66, 73, 40, 71, 20, 65), 0.95f);
-        Fill(canvas, body, Vertical(37, 73, back.Tint(0.15f), back, Palette.Disabled.Tint(0.55f), Palette.White));
+        Fill(canvas, body, Vertical(37, 73, MackerelBack.Tint(0.15f), MackerelBack, Palette.Disabled.Tint(0.55f), Palette.White));
         Inside(canvas, body, () =>
         {
             using SKPath silver = Band(Pts(0, 57, 40, 56, 80, 55, 120, 56), 90);
             Fill(canvas, silver, Vertical(54, 74, Palette.Disabled.Tint(0.6f), Palette.White));
             using SKPath edge = SmoothOpen(Pts(0, 57, 40, 56, 80, 55, 120, 56));
-            Stroke(canvas, edge, back.Tint(0.5f), 2f);
+            Stroke(canvas, edge, MackerelBack.Tint(0.5f), 2f);
 
             // The tiger stripes: dark wavy bands slanting back over the upper half.
             for (int i = 0; i < 8; i++)
             {
                 float x = 42 + (i * 9f);
                 using SKPath stripe = SmoothOpen(Pts(x, 32, x + 4, 38, x + 1, 44, x + 5, 50, x + 3, 56));
-                Stroke(canvas, stripe, back.Shade(0.55f), 2.6f);
+                Stroke(canvas, stripe, MackerelBack.Shade(0.55f), 2.6f);
             }
         });
         Sheen(canvas, body, Pts(30, 44, 60, 40, 90, 45), 3f, 0.45f);
         Stroke(canvas, body, Palette.Outline, Line);
 
         using SKPath pectoral = SmoothClosed(Pts(44, 56, 58, 52, 62, 56, 48, 62), 0.9f);
-        Outlined(canvas, pectoral, fin.Tint(0.2f), 2f);
-        Gill(canvas, new SKPoint(38, 45), new SKPoint(42, 56), new SKPoint(38, 67), back.Shade(0.3f));
+        Outlined(canvas, pectoral, MackerelFin.Tint(0.2f), 2f);
+        Gill(canvas, new SKPoint(38, 45), new SKPoint(42, 56), new SKPoint(38, 67), MackerelBack.Shade(0.3f));
         Eye(canvas, new SKPoint(26, 53), 8f);
         Smile(canvas, new SKPoint(13, 59), new SKPoint(22, 61));
         Cheek(canvas, new SKPoint(30, 65));
@@ -315,17 +320,15 @@ internal static class Fish
     /// </summary>
     private static void DrawSandEel(SKCanvas canvas, ForgeContext context)
     {
-        SKColor sand = Palette.Mix(Palette.DrySand, Palette.Disabled, 0.35f);
-        SKColor fin = Palette.DrySand.Tint(0.2f);
         SKPoint[] spine = Pts(16, 60, 28, 56, 44, 53, 62, 55, 80, 62, 98, 66, 114, 61, 126, 54, 132, 50);
         float[] halves = [4f, 9f, 10.5f, 10.5f, 10f, 8.5f, 6.5f, 4.5f, 3.5f];
 
         using SKPath tail = SmoothClosed(Pts(122, 55, 132, 44, 140, 32, 142, 40, 137, 52, 144, 60, 148, 70, 138, 68), 0.8f);
-        Fin(canvas, tail, fin, new SKPoint(124, 54), Pts(138, 34, 136, 44, 140, 58, 146, 66), 3f);
+        Fin(canvas, tail, SandEelFin, new SKPoint(124, 54), Pts(138, 34, 136, 44, 140, 58, 146, 66), 3f);
 
         using SKPath body = Tapered(spine, halves);
         SKRect b = body.Bounds;
-        Fill(canvas, body, Vertical(b.Top, b.Bottom, Palette.WetSand, sand, Palette.Panel));
+        Fill(canvas, body, Vertical(b.Top, b.Bottom, Palette.WetSand, SandEelSand, Palette.Panel));
         Inside(canvas, body, () =>
         {
             using SKPath belly = Tapered(Pts(14, 66, 40, 62, 58, 64, 76, 72, 94, 76, 112, 70, 134, 58), [3, 5, 5, 5, 4, 3, 2]);
@@ -337,7 +340,7 @@ internal static class Fish
         Stroke(canvas, body, Palette.Outline, Line);
 
         using SKPath chin = RoundedPolygon(Pts(8, 62, 22, 58, 24, 64), 2f);
-        Outlined(canvas, chin, sand.Tint(0.3f), 2.5f);
+        Outlined(canvas, chin, SandEelSand.Tint(0.3f), 2.5f);
         Eye(canvas, new SKPoint(29, 51), 7.5f, 2.4f);
         Smile(canvas, new SKPoint(17, 59), new SKPoint(24, 61), 1.5f, 1.8f);
         Cheek(canvas, new SKPoint(34, 61), 4f);
@@ -351,25 +354,22 @@ internal static class Fish
     /// </summary>
     private static void DrawCod(SKCanvas canvas, ForgeContext context)
     {
-        SKColor skin = Palette.Mix(Palette.DuneGrass, Palette.MudFlat, 0.5f);
-        SKColor fin = skin.Tint(0.15f);
-
         using SKPath tail = SmoothClosed(Pts(110, 56, 126, 38, 140, 36, 138, 56, 140, 76, 126, 74), 0.85f);
-        Fin(canvas, tail, fin, new SKPoint(112, 56), Pts(136, 40, 136, 50, 136, 62, 136, 72));
+        Fin(canvas, tail, CodFin, new SKPoint(112, 56), Pts(136, 40, 136, 50, 136, 62, 136, 72));
         foreach ((float x0, float x1, float h) in new[] { (44f, 64f, 14f), (66f, 86f, 12f), (88f, 106f, 10f) })
         {
             using SKPath dorsal = SmoothClosed(Pts(x0, 40, x0 + 4, 40 - h, x1 - 6, 38 - h, x1, 40), 0.9f);
-            Fin(canvas, dorsal, fin, new SKPoint((x0 + x1) / 2f, 42), Pts(x0 + 5, 30, (x0 + x1) / 2f, 28, x1 - 5, 30));
+            Fin(canvas, dorsal, CodFin, new SKPoint((x0 + x1) / 2f, 42), Pts(x0 + 5, 30, (x0 + x1) / 2f, 28, x1 - 5, 30));
         }
 
         foreach ((float x0, float x1) in new[] { (64f, 84f), (88f, 104f) })
         {
             using SKPath anal = SmoothClosed(Pts(x0, 72, x0 + 4, 82, x1 - 4, 82, x1, 70), 0.9f);
-            Fin(canvas, anal, fin, new SKPoint((x0 + x1) / 2f, 70), Pts(x0 + 5, 80, x1 - 5, 80));
+            Fin(canvas, anal, CodFin, new SKPoint((x0 + x1) / 2f, 70), Pts(x0 + 5, 80, x1 - 5, 80));
         }
 
         using SKPath body = SmoothClosed(Pts(12, 58, 18, 42, 34, 32, 56, 32, 84, 38, 114, 54, 108, 62, 86, 72, 56, 80, 32, 80, 16, 72), 0.95f);
-        Fill(canvas, body, Vertical(30, 80, skin.Tint(0.2f), skin, Palette.DrySand.Tint(0.3f)));
+        Fill(canvas, body, Vertical(30, 80, CodSkin.Tint(0.2f), CodSkin, Palette.DrySand.Tint(0.3f)));
         Inside(canvas, body, () =>
         {
             using SKPath belly = Band(Pts(0, 66, 40, 64, 80, 62, 120, 58), 100);
@@ -384,7 +384,7 @@ internal static class Fish
             foreach ((float x, float y) in speckles)
             {
                 using SKPath speck = Ellipse(x, y, 2.4f, 1.8f);
-                Fill(canvas, speck, skin.Shade(0.35f).Alpha(0.7f));
+                Fill(canvas, speck, CodSkin.Shade(0.35f).Alpha(0.7f));
             }
 
             using SKPath lateral = SmoothOpen(Pts(38, 44, 60, 48, 82, 54, 112, 56));
@@ -394,8 +394,8 @@ internal static class Fish
         Stroke(canvas, body, Palette.Outline, Line);
 
         using SKPath pectoral = SmoothClosed(Pts(48, 60, 64, 56, 68, 62, 52, 68), 0.9f);
-        Outlined(canvas, pectoral, fin.Tint(0.2f), 2.2f);
-        Gill(canvas, new SKPoint(42, 40), new SKPoint(47, 56), new SKPoint(42, 72), skin.Shade(0.3f));
+        Outlined(canvas, pectoral, CodFin.Tint(0.2f), 2.2f);
+        Gill(canvas, new SKPoint(42, 40), new SKPoint(47, 56), new SKPoint(42, 72), CodSkin.Shade(0.3f));
 
         // The chin whisker: a short line with a round tip.
         using (SKPath barbel = SmoothOpen(Pts(22, 74, 22.5f, 79, 25, 82)))
@@ -419,20 +419,17 @@ internal static class Fish
     /// </summary>
     private static void DrawGoby(SKCanvas canvas, ForgeContext context)
     {
-        SKColor sand = Palette.Mix(Palette.WetSand, Palette.DrySand, 0.4f);
-        SKColor fin = Palette.DrySand.Tint(0.1f);
-
         using SKPath tail = SmoothClosed(Pts(106, 60, 120, 46, 134, 48, 136, 62, 132, 76, 118, 76), 0.9f);
-        Fin(canvas, tail, fin, new SKPoint(108, 62), Pts(132, 50, 134, 58, 134, 66, 130, 74));
+        Fin(canvas, tail, GobyFin, new SKPoint(108, 62), Pts(132, 50, 134, 58, 134, 66, 130, 74));
         using SKPath first = SmoothClosed(Pts(52, 44, 56, 30, 66, 28, 72, 42), 0.9f);
-        Fin(canvas, first, fin, new SKPoint(62, 44), Pts(56, 32, 62, 30, 68, 32));
+        Fin(canvas, first, GobyFin, new SKPoint(62, 44), Pts(56, 32, 62, 30, 68, 32));
         using SKPath second = SmoothClosed(Pts(76, 46, 80, 36, 100, 40, 106, 54), 0.9f);
-        Fin(canvas, second, fin, new SKPoint(88, 48), Pts(82, 38, 92, 40, 102, 46));
+        Fin(canvas, second, GobyFin, new SKPoint(88, 48), Pts(82, 38, 92, 40, 102, 46));
         using SKPath anal = SmoothClosed(Pts(80, 74, 84, 84, 100, 80, 104, 68), 0.9f);
-        Fin(canvas, anal, fin, new SKPoint(90, 72), Pts(86, 82, 94, 80, 100, 76));
+        Fin(canvas, anal, GobyFin, new SKPoint(90, 72), Pts(86, 82, 94, 80, 100, 76));
 
         using SKPath body = SmoothClosed(Pts(18, 64, 22, 50, 34, 42, 52, 42, 76, 46, 98, 54, 110, 62, 98, 70, 76, 76, 52, 80, 32, 80, 20, 74), 0.95f);
-        Fill(canvas, body, Vertical(40, 80, sand.Tint(0.2f), sand, Palette.Panel));
+        Fill(canvas, body, Vertical(40, 80, GobySand.Tint(0.2f), GobySand, Palette.Panel));
         Inside(canvas, body, () =>
         {
             // Soft saddles of darker sand, the goby's camouflage.
@@ -449,8 +446,8 @@ internal static class Fish
         Stroke(canvas, body, Palette.Outline, Line);
 
         using SKPath pectoral = SmoothClosed(Pts(44, 66, 60, 58, 68, 66, 62, 78, 48, 76), 0.9f);
-        Fin(canvas, pectoral, fin.Tint(0.15f), new SKPoint(46, 68), Pts(60, 60, 66, 68, 60, 76), 2.5f);
-        Gill(canvas, new SKPoint(40, 48), new SKPoint(43, 60), new SKPoint(40, 72), sand.Shade(0.3f));
+        Fin(canvas, pectoral, GobyFin.Tint(0.15f), new SKPoint(46, 68), Pts(60, 60, 66, 68, 60, 76), 2.5f);
+        Gill(canvas, new SKPoint(40, 48), new SKPoint(43, 60), new SKPoint(40, 72), GobySand.Shade(0.3f));
 
         // Eyes high on the head, bulging over its outline, as a bottom fish looks up.
         Eye(canvas, new SKPoint(28, 44), 9f);

@@ -25,6 +25,10 @@ internal static class ProgressIcons
 
     public static Picture TrashBag { get; } = new(PictureManifest.IconTrashBag, Opaque: false, DrawTrashBag);
 
+    // --- what a designer would change: the colours --------------------------------------
+    private static readonly SKColor TrophyGold = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.2f);
+    private static readonly SKColor TrashBagFilm = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.45f);
+
     // --- lock ------------------------------------------------------------------------------
 
     /// <summary>A chunky golden padlock, closed: round shackle, fat body, a keyhole.</summary>
@@ -116,8 +120,6 @@ internal static class ProgressIcons
     /// <summary>A shiny gold cup with two round handles on a wooden foot, a star on its front.</summary>
     private static void DrawTrophy(SKCanvas canvas, ForgeContext context)
     {
-        SKColor gold = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.2f);
-
         foreach (float side in new[] { -1f, 1f })
         {
             using SKPath loop = Build(p =>
@@ -126,14 +128,14 @@ internal static class ProgressIcons
                 p.CubicTo(80 + (side * 70), 36, 80 + (side * 70), 78, 80 + (side * 30), 84);
             });
             using SKPath handle = Thick(loop, 12f);
-            IconKit.Sign(canvas, handle, IconKit.Lit(handle.Bounds, gold));
+            IconKit.Sign(canvas, handle, IconKit.Lit(handle.Bounds, TrophyGold));
         }
 
         using SKPath foot = RoundRect(new SKRect(42, 120, 118, 144), 8);
         IconKit.Sign(canvas, foot, IconKit.Lit(foot.Bounds, Palette.Mix(Palette.UiSecondary, Palette.MudFlat, 0.4f)));
 
         using SKPath stem = RoundedPolygon(Pts(70, 92, 90, 92, 96, 122, 64, 122), 4);
-        IconKit.Sign(canvas, stem, IconKit.Lit(stem.Bounds, gold));
+        IconKit.Sign(canvas, stem, IconKit.Lit(stem.Bounds, TrophyGold));
 
         using SKPath cup = Build(p =>
         {
@@ -144,7 +146,7 @@ internal static class ProgressIcons
             p.Close();
         });
         using SKPath rounded = Rounded(cup, 6f);
-        IconKit.Sign(canvas, rounded, IconKit.Lit(rounded.Bounds, gold));
+        IconKit.Sign(canvas, rounded, IconKit.Lit(rounded.Bounds, TrophyGold));
 
         using SKPath star = Star(new SKPoint(80, 60), 20f, 9f);
         Outlined(canvas, star, IconKit.SignFill(star.Bounds), 3f);
@@ -308,18 +310,16 @@ internal static class ProgressIcons
     /// </summary>
     private static void DrawTrashBag(SKCanvas canvas, ForgeContext context)
     {
-        SKColor film = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.45f);
-
         using SKPath ears = Union([
             Transformed(Ellipse(0, -13, 9, 15), SKMatrix.CreateRotationDegrees(-38).PostConcat(SKMatrix.CreateTranslation(74, 40))),
             Transformed(Ellipse(0, -13, 9, 15), SKMatrix.CreateRotationDegrees(38).PostConcat(SKMatrix.CreateTranslation(86, 40))),
         ]);
-        IconKit.Sign(canvas, ears, IconKit.Lit(ears.Bounds, film.Tint(0.1f)));
+        IconKit.Sign(canvas, ears, IconKit.Lit(ears.Bounds, TrashBagFilm.Tint(0.1f)));
 
         using SKPath sack = SmoothClosed(Pts(
             72, 48, 50, 62, 30, 86, 22, 114, 32, 136, 58, 146, 102, 146, 128, 136, 138, 112, 130, 86, 110, 62, 88, 48), 0.95f);
         IconKit.Shadow(canvas, sack);
-        Fill(canvas, sack, Radial(new SKPoint(62, 86), 90, [film.Tint(0.35f), film, film.Shade(0.2f)], [0f, 0.55f, 1f]));
+        Fill(canvas, sack, Radial(new SKPoint(62, 86), 90, [TrashBagFilm.Tint(0.35f), TrashBagFilm, TrashBagFilm.Shade(0.2f)], [0f, 0.55f, 1f]));
         Inside(canvas, sack, () =>
         {
             // Creases running down from the knot, and a lump where a bottle presses out.
@@ -330,7 +330,7 @@ internal static class ProgressIcons
             })
             {
                 using SKPath crease = SmoothOpen(fold);
-                Stroke(canvas, crease, film.Shade(0.35f).Alpha(0.7f), 3f);
+                Stroke(canvas, crease, TrashBagFilm.Shade(0.35f).Alpha(0.7f), 3f);
             }
 
             using SKPath gleam = Ellipse(50, 96, 9, 22);
@@ -342,7 +342,7 @@ internal static class ProgressIcons
         Stroke(canvas, sack, Palette.Outline, Line);
 
         using SKPath knot = Ellipse(80, 50, 11, 8);
-        Outlined(canvas, knot, IconKit.Lit(knot.Bounds, film.Tint(0.15f)), 3.5f);
+        Outlined(canvas, knot, IconKit.Lit(knot.Bounds, TrashBagFilm.Tint(0.15f)), 3.5f);
 
         // A yellow tie, the kind that closes a bin bag.
         using SKPath tie = Build(p =>

@@ -52,6 +52,11 @@ internal static class UiPlates
 
     public static Picture CardFrame { get; } = new(PictureManifest.CardFrame, Opaque: false, DrawCardFrame);
 
+    // --- what a designer would change: the colours --------------------------------------
+    private static readonly SKColor CardGlassBrass = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f);
+    private static readonly SKColor CardFrameWood = Palette.Mix(Palette.DrySand, Palette.Disabled, 0.4f);
+    private static readonly SKColor LashingRope = Palette.Mix(Palette.UiSecondary, Palette.DrySand, 0.45f);
+
     /// <summary>The card frames are laid over a card's picture at its full size and never stretched.</summary>
     private static readonly int CardSize = PictureManifest.CardGlass.Width;
 
@@ -191,7 +196,6 @@ internal static class UiPlates
         float c = CardSize / 2f;
         float outer = c - (PlateOutline / 2f) - 0.5f;
         const float glass = 150f;
-        SKColor brass = Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f);
 
         using SKPath rimDisc = Circle(c, c, outer);
         using SKPath hole = Circle(c, c, glass);
@@ -218,13 +222,13 @@ internal static class UiPlates
         });
 
         Fill(canvas, rim, Radial(new SKPoint(c - 90, c - 110), outer * 1.7f,
-            [brass.Tint(0.55f), brass.Tint(0.15f), brass, brass.Shade(0.2f)], [0f, 0.3f, 0.6f, 1f]));
+            [CardGlassBrass.Tint(0.55f), CardGlassBrass.Tint(0.15f), CardGlassBrass, CardGlassBrass.Shade(0.2f)], [0f, 0.3f, 0.6f, 1f]));
         Inside(canvas, rim, () =>
         {
             // A raised seat round the glass, a step darker, gives the rim its depth.
-            using SKPaint seat = StrokePaint(brass.Shade(0.25f), 14f);
+            using SKPaint seat = StrokePaint(CardGlassBrass.Shade(0.25f), 14f);
             canvas.DrawCircle(c, c, glass + 5, seat);
-            using SKPaint seatLight = StrokePaint(brass.Tint(0.3f), 3f);
+            using SKPaint seatLight = StrokePaint(CardGlassBrass.Tint(0.3f), 3f);
             canvas.DrawCircle(c, c, glass + 13, seatLight);
             using SKPath gleam = Build(p => p.AddArc(new SKRect(c - 178, c - 178, c + 178, c + 178), 200, 60));
             Stroke(canvas, gleam, Palette.White.Alpha(0.7f), 6f);
@@ -236,7 +240,7 @@ internal static class UiPlates
             float angle = (i + 0.5f) * MathF.Tau / 8f;
             var at = new SKPoint(c + (MathF.Cos(angle) * 176f), c + (MathF.Sin(angle) * 176f));
             using SKPath bolt = Circle(at.X, at.Y, 8.5f);
-            Fill(canvas, bolt, Radial(new SKPoint(at.X - 3, at.Y - 3), 12, [brass.Tint(0.6f), brass.Shade(0.1f)]));
+            Fill(canvas, bolt, Radial(new SKPoint(at.X - 3, at.Y - 3), 12, [CardGlassBrass.Tint(0.6f), CardGlassBrass.Shade(0.1f)]));
             Stroke(canvas, bolt, Palette.Outline, 3f);
             using SKPath shine = Circle(at.X - 2.5f, at.Y - 2.5f, 2.2f);
             Fill(canvas, shine, Palette.White.Alpha(0.85f));
@@ -249,8 +253,6 @@ internal static class UiPlates
     /// </summary>
     private static void DrawCardFrame(SKCanvas canvas, ForgeContext context)
     {
-        SKColor wood = Palette.Mix(Palette.DrySand, Palette.Disabled, 0.4f);
-
         using (SKPath shadow = RoundRect(new SKRect(14, 20, 388, 394), 30))
         using (SKPath middle = RoundRect(new SKRect(70, 76, 332, 330), 16))
         using (SKPath ring = shadow.Op(middle, SKPathOp.Difference) ?? throw new InvalidOperationException("The shadow could not be cut."))
@@ -258,10 +260,10 @@ internal static class UiPlates
             Soft(canvas, ring, Palette.Outline.Alpha(0.25f), 5f);
         }
 
-        DrawPlank(canvas, new SKPoint(38, 22), new SKPoint(36, 380), 46f, wood.Shade(0.04f), 11);
-        DrawPlank(canvas, new SKPoint(362, 20), new SKPoint(364, 378), 44f, wood.Shade(0.04f), 12);
-        DrawPlank(canvas, new SKPoint(10, 40), new SKPoint(390, 36), 48f, wood, 13);
-        DrawPlank(canvas, new SKPoint(12, 362), new SKPoint(388, 366), 46f, wood, 14);
+        DrawPlank(canvas, new SKPoint(38, 22), new SKPoint(36, 380), 46f, CardFrameWood.Shade(0.04f), 11);
+        DrawPlank(canvas, new SKPoint(362, 20), new SKPoint(364, 378), 44f, CardFrameWood.Shade(0.04f), 12);
+        DrawPlank(canvas, new SKPoint(10, 40), new SKPoint(390, 36), 48f, CardFrameWood, 13);
+        DrawPlank(canvas, new SKPoint(12, 362), new SKPoint(388, 366), 46f, CardFrameWood, 14);
 
         foreach ((float x, float y, float turn) in new[] { (38f, 39f, 0f), (362f, 36f, 90f), (37f, 363f, 90f), (363f, 365f, 0f) })
         {
@@ -351,18 +353,17 @@ internal static class UiPlates
     /// <summary>Three turns of rope wrapped diagonally round a corner where two planks cross.</summary>
     private static void DrawLashing(SKCanvas canvas, SKPoint at, float turn)
     {
-        SKColor rope = Palette.Mix(Palette.UiSecondary, Palette.DrySand, 0.45f);
         canvas.Save();
         canvas.Translate(at.X, at.Y);
         canvas.RotateDegrees(45 + turn);
         foreach (float offset in new[] { -11f, 0f, 11f })
         {
             using SKPath wrap = RoundRect(new SKRect(-30, offset - 5.5f, 30, offset + 5.5f), 5.5f);
-            Fill(canvas, wrap, Vertical(offset - 5.5f, offset + 5.5f, rope.Tint(0.35f), rope, rope.Shade(0.15f)));
+            Fill(canvas, wrap, Vertical(offset - 5.5f, offset + 5.5f, LashingRope.Tint(0.35f), LashingRope, LashingRope.Shade(0.15f)));
             Inside(canvas, wrap, () =>
             {
                 // The twist of the rope: short slanted strokes along each turn.
-                using SKPaint twist = StrokePaint(rope.Shade(0.3f).Alpha(0.7f), 1.6f);
+                using SKPaint twist = StrokePaint(LashingRope.Shade(0.3f).Alpha(0.7f), 1.6f);
                 for (float x = -30; x < 30; x += 6)
                 {
                     canvas.DrawLine(x, offset + 5.5f, x + 5, offset - 5.5f, twist);

@@ -31,6 +31,19 @@ internal static partial class UnderWater
 
     public static Picture Seabed { get; } = new(PictureManifest.Seabed, Opaque: false, DrawSeabed);
 
+    // --- what a designer would change: the colours --------------------------------------
+    private static readonly SKColor FarRidgeHaze = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.75f), Palette.DeepWater, 0.12f);
+    private static readonly SKColor FarKelpWeed = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.7f), Palette.DuneGrass, 0.18f);
+    private static readonly SKColor FarShoalFish = Palette.Mix(Palette.SeaLight, Palette.Sea, 0.85f).Shade(0.08f);
+    private static readonly SKColor SeaMidGround = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.22f);
+    private static readonly SKColor MidRocksRock = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.32f);
+    private static readonly SKColor MidKelpWeed = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.62f).Tint(0.05f);
+    private static readonly SKColor MidTuftGrass = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.55f);
+    private static readonly SKColor SeabedLit = Palette.Mix(Palette.WetSand, Palette.DrySand, 0.45f);
+    private static readonly SKColor RipplesGroove = Palette.WetSand.Shade(0.22f).Alpha(0.55f);
+    private static readonly SKColor RipplesCrest = Palette.DrySand.Tint(0.3f).Alpha(0.6f);
+    private static readonly SKColor RazorShellColour = Palette.Mix(Palette.DrySand, Palette.MudFlat, 0.35f);
+
     // --- far water -------------------------------------------------------------------------
 
     private static void DrawSeaFar(SKCanvas canvas, ForgeContext context)
@@ -147,25 +160,22 @@ internal static partial class UnderWater
     /// <summary>A far, hazy slope of sand and rock behind everything, barely darker than the water.</summary>
     private static void DrawFarRidge(SKCanvas canvas)
     {
-        SKColor haze = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.75f), Palette.DeepWater, 0.12f);
-
         // Rocks first: the slope in front hides their feet, so they stand in it rather than on it.
         foreach ((float x, float y, float w, float h) in new[] { (300f, 744f, 120f, 60f), (1100f, 706f, 90f, 70f), (1650f, 716f, 150f, 56f) })
         {
             using SKPath rock = SmoothClosed(Pts(x - w, y + 40, x - (w * 0.8f), y - (h * 0.5f), x - (w * 0.1f), y - h, x + (w * 0.6f), y - (h * 0.7f), x + w, y + 40));
-            Fill(canvas, rock, Vertical(y - h, y + 20, haze.Tint(0.1f), haze.Shade(0.05f)));
+            Fill(canvas, rock, Vertical(y - h, y + 20, FarRidgeHaze.Tint(0.1f), FarRidgeHaze.Shade(0.05f)));
             Stroke(canvas, rock, HazeLine.Alpha(0.25f), FarOutlineWidth);
         }
 
         using SKPath ridge = Band(Pts(-60, 760, 160, 720, 420, 748, 700, 690, 980, 730, 1240, 680, 1500, 722, 1760, 700, 1980, 736), ScreenHeight + 20);
-        Fill(canvas, ridge, Vertical(680, 900, haze.Tint(0.08f), haze));
+        Fill(canvas, ridge, Vertical(680, 900, FarRidgeHaze.Tint(0.08f), FarRidgeHaze));
         Stroke(canvas, ridge, HazeLine.Alpha(0.25f), FarOutlineWidth);
     }
 
     /// <summary>Faraway weed: pale swaying strands, no more than a hint of a forest in the blue.</summary>
     private static void DrawFarKelp(SKCanvas canvas)
     {
-        SKColor weed = Palette.Mix(Palette.Mix(Palette.SeaLight, Palette.Sea, 0.7f), Palette.DuneGrass, 0.18f);
         foreach ((float x, float root, float height, float sway) in new[]
         {
             (120f, 760f, 300f, 1f), (170f, 770f, 220f, -1f), (860f, 740f, 260f, 1f), (900f, 744f, 340f, -1f),
@@ -173,7 +183,7 @@ internal static partial class UnderWater
         })
         {
             using SKPath strand = Ribbon(Pts(x, root, x + (sway * 18), root - (height * 0.35f), x - (sway * 14), root - (height * 0.7f), x + (sway * 10), root - height), 8, 22, 0f);
-            Fill(canvas, strand, weed.Alpha(0.75f));
+            Fill(canvas, strand, FarKelpWeed.Alpha(0.75f));
             Stroke(canvas, strand, HazeLine.Alpha(0.2f), FarOutlineWidth);
         }
     }
@@ -182,7 +192,6 @@ internal static partial class UnderWater
     private static void DrawFarShoal(SKCanvas canvas, SKPoint center, int seed)
     {
         var random = new Random(seed);
-        SKColor fish = Palette.Mix(Palette.SeaLight, Palette.Sea, 0.85f).Shade(0.08f);
         for (int i = 0; i < 9; i++)
         {
             float x = center.X + (((float)random.NextDouble() - 0.5f) * 220f);
@@ -192,7 +201,7 @@ internal static partial class UnderWater
                 Ellipse(x, y, size, size * 0.45f),
                 RoundedPolygon(Pts(x + (size * 0.7f), y, x + (size * 1.6f), y - (size * 0.5f), x + (size * 1.6f), y + (size * 0.5f)), size * 0.15f),
             ]);
-            Fill(canvas, body, fish.Alpha(0.55f));
+            Fill(canvas, body, FarShoalFish.Alpha(0.55f));
         }
     }
 
@@ -214,8 +223,6 @@ internal static partial class UnderWater
 
     private static void DrawSeaMid(SKCanvas canvas, ForgeContext context)
     {
-        SKColor ground = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.22f);
-
         // Weed behind the rocks first, so the rocks hold it at its root.
         var random = new Random(3301);
         foreach (float x in new[] { 90f, 150f, 430f, 610f, 660f, 980f, 1210f, 1260f, 1520f, 1770f, 1830f })
@@ -237,7 +244,7 @@ internal static partial class UnderWater
         }
 
         using SKPath floor = Band(PeriodicEdge(MidBase, MidWaves), MidHeight + 20);
-        Fill(canvas, floor, Vertical(MidBase - 30, MidHeight, ground.Tint(0.1f), ground));
+        Fill(canvas, floor, Vertical(MidBase - 30, MidHeight, SeaMidGround.Tint(0.1f), SeaMidGround));
         using SKPath floorLine = SmoothOpen(PeriodicEdge(MidBase, MidWaves));
         Stroke(canvas, floorLine, HazeLine.Alpha(0.7f), FarOutlineWidth);
 
@@ -264,7 +271,6 @@ internal static partial class UnderWater
     private static void DrawMidRocks(SKCanvas canvas, float x, float ground, float width, float height, int seed)
     {
         var random = new Random(seed * 97);
-        SKColor rock = Palette.Mix(Palette.Sea, Palette.DeepWater, 0.32f);
         var parts = new List<SKPath>();
         int lumps = 3 + random.Next(2);
         for (int i = 0; i < lumps; i++)
@@ -277,7 +283,7 @@ internal static partial class UnderWater
         }
 
         using SKPath rocks = Union(parts);
-        Fill(canvas, rocks, Vertical(ground - height, ground + 20, rock.Tint(0.22f), rock, rock.Shade(0.1f)));
+        Fill(canvas, rocks, Vertical(ground - height, ground + 20, MidRocksRock.Tint(0.22f), MidRocksRock, MidRocksRock.Shade(0.1f)));
         Inside(canvas, rocks, () =>
         {
             // Light from above on the rounded tops.
@@ -289,11 +295,7 @@ internal static partial class UnderWater
 
     private static void DrawMidKelp(SKCanvas canvas, float x, float root, float height, float sway, bool darker)
     {
-        SKColor weed = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.62f).Tint(0.05f);
-        if (darker)
-        {
-            weed = Palette.Mix(weed, Palette.DeepWater, 0.2f);
-        }
+        SKColor weed = darker ? Palette.Mix(MidKelpWeed, Palette.DeepWater, 0.2f) : MidKelpWeed;
 
         using SKPath strand = Ribbon(Pts(
             x, root, x + (sway * 20), root - (height * 0.3f), x - (sway * 16), root - (height * 0.62f), x + (sway * 14), root - height), 10, 26, 0f);
@@ -304,13 +306,12 @@ internal static partial class UnderWater
     private static void DrawMidTuft(SKCanvas canvas, float x, float y, int seed)
     {
         var random = new Random(seed);
-        SKColor grass = Palette.Mix(Palette.DuneGrass, Palette.Sea, 0.55f);
         for (int i = 0; i < 4; i++)
         {
             float lean = (i - 1.5f) * 9f;
             float height = 30f + ((float)random.NextDouble() * 26f);
             using SKPath blade = Ribbon(Pts(x + (i * 5) - 8, y, x + (i * 5) - 8 + (lean * 0.5f), y - (height * 0.5f), x + (i * 5) - 8 + lean, y - height), 5, 7, 0f);
-            Fill(canvas, blade, grass.Shade(i % 2 == 0 ? 0f : 0.08f));
+            Fill(canvas, blade, MidTuftGrass.Shade(i % 2 == 0 ? 0f : 0.08f));
             Stroke(canvas, blade, HazeLine.Alpha(0.6f), 2f);
         }
     }
@@ -334,9 +335,8 @@ internal static partial class UnderWater
 
         SKPoint[] edge = PeriodicEdge(FloorBase, FloorWaves);
         using SKPath sand = Band(edge, FloorHeight + 20);
-        SKColor lit = Palette.Mix(Palette.WetSand, Palette.DrySand, 0.45f);
         Fill(canvas, sand, Vertical(FloorBase - 20, FloorHeight,
-            lit, Palette.WetSand, Palette.Mix(Palette.WetSand, Palette.MudFlat, 0.35f)));
+            SeabedLit, Palette.WetSand, Palette.Mix(Palette.WetSand, Palette.MudFlat, 0.35f)));
 
         Inside(canvas, sand, () =>
         {
@@ -388,8 +388,6 @@ internal static partial class UnderWater
     private static void DrawRipples(SKCanvas canvas)
     {
         var random = new Random(5121);
-        SKColor groove = Palette.WetSand.Shade(0.22f).Alpha(0.55f);
-        SKColor crest = Palette.DrySand.Tint(0.3f).Alpha(0.6f);
         for (int row = 0; row < 6; row++)
         {
             float depth = row / 5f;
@@ -404,8 +402,8 @@ internal static partial class UnderWater
                     // One long, low ridge of sand: a lit crest over a soft groove.
                     using SKPath ripple = SmoothOpen(Pts(at - (w / 2), y + (lift * 0.3f), at - (w / 4), y - lift, at + (w / 5), y - (lift * 0.6f), at + (w / 2), y + (lift * 0.3f)));
                     using SKPath light = Moved(ripple, 0, -3f * size);
-                    Stroke(canvas, light, crest, 3f * size);
-                    Stroke(canvas, ripple, groove, 2.8f * size);
+                    Stroke(canvas, light, RipplesCrest, 3f * size);
+                    Stroke(canvas, ripple, RipplesGroove, 2.8f * size);
                 });
             }
         }
@@ -562,8 +560,7 @@ internal static partial class UnderWater
         using SKPath shadow = Ellipse(2, h * 0.8f, length * 0.52f, h * 0.4f);
         Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 3f);
         using SKPath shell = RoundRect(new SKRect(-length / 2, -h / 2, length / 2, h / 2), h / 2);
-        SKColor colour = Palette.Mix(Palette.DrySand, Palette.MudFlat, 0.35f);
-        Fill(canvas, shell, Vertical(-h / 2, h / 2, colour.Tint(0.4f), colour));
+        Fill(canvas, shell, Vertical(-h / 2, h / 2, RazorShellColour.Tint(0.4f), RazorShellColour));
         Inside(canvas, shell, () =>
         {
             for (int i = 1; i < 4; i++)
@@ -573,7 +570,7 @@ internal static partial class UnderWater
                     p.MoveTo(-length / 2, (-h / 2) + (i * h / 4));
                     p.LineTo(length / 2, (-h / 2) + (i * h / 4));
                 });
-                Stroke(canvas, band, colour.Shade(0.2f).Alpha(0.6f), 1.4f);
+                Stroke(canvas, band, RazorShellColour.Shade(0.2f).Alpha(0.6f), 1.4f);
             }
         });
         Stroke(canvas, shell, Palette.Outline, 2.5f);
