@@ -298,17 +298,20 @@ internal static class Beach
 
     // --- dunes at the corners --------------------------------------------------------------
 
+    /// <summary>The grass on the corner dunes: its longest blades, at size 1, a little longer than on the coast's dune.</summary>
+    private const float CornerBladeLength = 74f;
+
     private static void DrawCornerDunes(SKCanvas canvas)
     {
         // Small mounds kept tight into the corners: the lower right is where the beach things stand.
         DrawCornerMound(canvas, Pts(-40, 890, 60, 900, 160, 950, 250, 1010, 300, 1100), -40);
         DrawCornerMound(canvas, Pts(1960, 930, 1880, 936, 1810, 980, 1760, 1040, 1730, 1100), 1960);
 
-        DrawGrassTuft(canvas, 40, 940, 1f, 51);
-        DrawGrassTuft(canvas, 150, 990, 0.8f, 52);
-        DrawGrassTuft(canvas, 80, 1060, 1.05f, 53);
-        DrawGrassTuft(canvas, 1880, 980, 0.95f, 54);
-        DrawGrassTuft(canvas, 1820, 1060, 0.8f, 55);
+        ShoreThings.DrawGrassTuft(canvas, 40, 940, 1f, 51, CornerBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 150, 990, 0.8f, 52, CornerBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 80, 1060, 1.05f, 53, CornerBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 1880, 980, 0.95f, 54, CornerBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 1820, 1060, 0.8f, 55, CornerBladeLength);
     }
 
     private static void DrawCornerMound(SKCanvas canvas, SKPoint[] crest, float outerX)
@@ -328,39 +331,5 @@ internal static class Beach
         });
         using SKPath edge = SmoothOpen(crest);
         Stroke(canvas, edge, Palette.Outline, OutlineWidth);
-    }
-
-    /// <summary>A tuft of dune grass: blades fanning out from one root, each with its own bend.</summary>
-    private static void DrawGrassTuft(SKCanvas canvas, float x, float y, float size, int seed)
-    {
-        var random = new Random(seed);
-        const int blades = 9;
-        for (int i = 0; i < blades; i++)
-        {
-            float spread = (i - ((blades - 1) / 2f)) / ((blades - 1) / 2f);
-            float angle = (-MathF.PI / 2f) + (spread * 0.75f) + (((float)random.NextDouble() - 0.5f) * 0.2f);
-            float length = size * (74f - (MathF.Abs(spread) * 28f) + ((float)random.NextDouble() * 18f));
-            float bend = (spread * 0.5f) + 0.15f;
-            SKColor color = (i % 3) switch
-            {
-                0 => Palette.DuneGrass,
-                1 => Palette.DuneGrass.Shade(0.15f),
-                _ => Palette.DuneGrass.Tint(0.18f),
-            };
-
-            var root = new SKPoint(x + (spread * 10f * size), y);
-            float width = 6.5f * size;
-            var tip = new SKPoint(root.X + (MathF.Cos(angle + bend) * length), root.Y + (MathF.Sin(angle + bend) * length));
-            var middle = new SKPoint(root.X + (MathF.Cos(angle) * length * 0.55f), root.Y + (MathF.Sin(angle) * length * 0.55f));
-            var side = new SKPoint(-MathF.Sin(angle) * width, MathF.Cos(angle) * width);
-            using SKPath blade = Build(p =>
-            {
-                p.MoveTo(root.X - side.X, root.Y - side.Y);
-                p.QuadTo(middle.X - (side.X * 0.6f), middle.Y - (side.Y * 0.6f), tip.X, tip.Y);
-                p.QuadTo(middle.X + (side.X * 0.6f), middle.Y + (side.Y * 0.6f), root.X + side.X, root.Y + side.Y);
-                p.Close();
-            });
-            Outlined(canvas, blade, color, 2.5f);
-        }
     }
 }

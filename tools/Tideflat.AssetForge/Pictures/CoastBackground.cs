@@ -587,6 +587,9 @@ internal static class CoastBackground
 
     // --- dune ------------------------------------------------------------------------------
 
+    /// <summary>The dune's grass: its longest blades, at size 1.</summary>
+    private const float DuneBladeLength = 70f;
+
     private static void DrawDune(SKCanvas canvas)
     {
         // The dune stands behind the dry beach: its foot is hidden by the sand in front, so it
@@ -609,50 +612,13 @@ internal static class CoastBackground
         using SKPath edge = SmoothOpen(crest);
         Stroke(canvas, edge, Palette.Outline, OutlineWidth);
 
-        DrawGrassTuft(canvas, 1360, 780, 0.6f, 17);
-        DrawGrassTuft(canvas, 1490, 700, 0.8f, 23);
+        ShoreThings.DrawGrassTuft(canvas, 1360, 780, 0.6f, 17, DuneBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 1490, 700, 0.8f, 23, DuneBladeLength);
         DrawBeachRose(canvas, 1540, 676, 0.9f);
-        DrawGrassTuft(canvas, 1630, 632, 0.95f, 29);
-        DrawGrassTuft(canvas, 1760, 596, 1.1f, 31);
+        ShoreThings.DrawGrassTuft(canvas, 1630, 632, 0.95f, 29, DuneBladeLength);
+        ShoreThings.DrawGrassTuft(canvas, 1760, 596, 1.1f, 31, DuneBladeLength);
         DrawBeachRose(canvas, 1712, 606, 1f);
-        DrawGrassTuft(canvas, 1880, 580, 1.15f, 37);
-    }
-
-    /// <summary>A tuft of dune grass: blades fanning out from one root, each with its own bend.</summary>
-    private static void DrawGrassTuft(SKCanvas canvas, float x, float y, float size, int seed)
-    {
-        var random = new Random(seed);
-        const int blades = 9;
-        for (int i = 0; i < blades; i++)
-        {
-            float spread = (i - ((blades - 1) / 2f)) / ((blades - 1) / 2f);
-            float angle = (-MathF.PI / 2f) + (spread * 0.75f) + (((float)random.NextDouble() - 0.5f) * 0.2f);
-            float length = size * (70f - (MathF.Abs(spread) * 28f) + ((float)random.NextDouble() * 18f));
-            float bend = spread * 0.5f + 0.15f;
-            SKColor color = (i % 3) switch
-            {
-                0 => Palette.DuneGrass,
-                1 => Palette.DuneGrass.Shade(0.15f),
-                _ => Palette.DuneGrass.Tint(0.18f),
-            };
-            DrawBlade(canvas, new SKPoint(x + (spread * 10f * size), y), angle, length, 6.5f * size, bend, color);
-        }
-    }
-
-    private static void DrawBlade(SKCanvas canvas, SKPoint root, float angle, float length, float width, float bend, SKColor color)
-    {
-        var tip = new SKPoint(root.X + (MathF.Cos(angle + bend) * length), root.Y + (MathF.Sin(angle + bend) * length));
-        var middle = new SKPoint(root.X + (MathF.Cos(angle) * length * 0.55f), root.Y + (MathF.Sin(angle) * length * 0.55f));
-        var side = new SKPoint(-MathF.Sin(angle) * width, MathF.Cos(angle) * width);
-
-        using SKPath blade = Build(p =>
-        {
-            p.MoveTo(root.X - side.X, root.Y - side.Y);
-            p.QuadTo(middle.X - (side.X * 0.6f), middle.Y - (side.Y * 0.6f), tip.X, tip.Y);
-            p.QuadTo(middle.X + (side.X * 0.6f), middle.Y + (side.Y * 0.6f), root.X + side.X, root.Y + side.Y);
-            p.Close();
-        });
-        Outlined(canvas, blade, color, 2.5f);
+        ShoreThings.DrawGrassTuft(canvas, 1880, 580, 1.15f, 37, DuneBladeLength);
     }
 
     /// <summary>A little beach rose in the grass: the one spot of coral on the dune.</summary>

@@ -4,7 +4,8 @@ using static Tideflat.AssetForge.Shapes;
 namespace Tideflat.AssetForge.Pictures;
 
 /// <summary>
-/// Small things of the shore that more than one picture uses: shells, starfish, a crab, a lugworm's cast.
+/// Small things of the shore that more than one picture uses: shells, starfish, a crab, a lugworm's
+/// cast, a tuft of dune grass.
 /// Each is drawn around a centre point so it can be placed, turned and sized freely.
 /// </summary>
 internal static class ShoreThings
@@ -179,5 +180,46 @@ internal static class ShoreThings
         float thickness = look.Thickness * size;
         Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
         Stroke(canvas, coil, look.Sand, thickness);
+    }
+
+    /// <summary>
+    /// A tuft of dune grass: blades fanning out from one root, each with its own bend, the middle ones
+    /// longest (<paramref name="longest"/> at size 1).
+    /// </summary>
+    public static void DrawGrassTuft(SKCanvas canvas, float x, float y, float size, int seed, float longest)
+    {
+        var random = new Random(seed);
+        const int blades = 9;
+        for (int i = 0; i < blades; i++)
+        {
+            float spread = (i - ((blades - 1) / 2f)) / ((blades - 1) / 2f);
+            float angle = (-MathF.PI / 2f) + (spread * 0.75f) + (((float)random.NextDouble() - 0.5f) * 0.2f);
+            float length = size * (longest - (MathF.Abs(spread) * 28f) + ((float)random.NextDouble() * 18f));
+            float bend = (spread * 0.5f) + 0.15f;
+            SKColor color = (i % 3) switch
+            {
+                0 => Palette.DuneGrass,
+                1 => Palette.DuneGrass.Shade(0.15f),
+                _ => Palette.DuneGrass.Tint(0.18f),
+            };
+            DrawGrassBlade(canvas, new SKPoint(x + (spread * 10f * size), y), angle, length, 6.5f * size, bend, color);
+        }
+    }
+
+    /// <summary>One blade of grass from its root, leaning by <paramref name="angle"/> and bending further by <paramref name="bend"/> towards its tip.</summary>
+    public static void DrawGrassBlade(SKCanvas canvas, SKPoint root, float angle, float length, float width, float bend, SKColor color)
+    {
+        var tip = new SKPoint(root.X + (MathF.Cos(angle + bend) * length), root.Y + (MathF.Sin(angle + bend) * length));
+        var middle = new SKPoint(root.X + (MathF.Cos(angle) * length * 0.55f), root.Y + (MathF.Sin(angle) * length * 0.55f));
+        var side = new SKPoint(-MathF.Sin(angle) * width, MathF.Cos(angle) * width);
+
+        using SKPath blade = Build(p =>
+        {
+            p.MoveTo(root.X - side.X, root.Y - side.Y);
+            p.QuadTo(middle.X - (side.X * 0.6f), middle.Y - (side.Y * 0.6f), tip.X, tip.Y);
+            p.QuadTo(middle.X + (side.X * 0.6f), middle.Y + (side.Y * 0.6f), root.X + side.X, root.Y + side.Y);
+            p.Close();
+        });
+        Outlined(canvas, blade, color, 2.5f);
     }
 }
