@@ -54,8 +54,7 @@ public sealed class GameWindow : IDisposable
         {
             game.WaitForOutput("First frame shown", Limit);
             x = new X11(display);
-            X11 screen = x;
-            nuint window = Poll.For(() => screen.FindWindow(Title), Limit, () => "No window called " + Title + " on " + display + ".\nOutput:\n" + game.Output);
+            nuint window = x.WaitForWindow(Title);
             var driver = new GameWindow(display, folder, game, new GameEvents(eventsFile), x, window);
 
             // The first frame is up a moment before the window takes input: a few more frames and it does.
