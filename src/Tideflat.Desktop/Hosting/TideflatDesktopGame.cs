@@ -39,6 +39,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private int framesDrawn;
     private bool drawn;
     private readonly FrameStats stats;
+    private readonly FramePacer pacer = new();
     private volatile bool exitRequested;
 
     public TideflatDesktopGame(CommandLine options, DesktopLog log, string dataDir, string cacheDir, string assetsRoot, PicturePreloader? preloader, Task<FontStore> fontsLoading, DesktopAudioOutput audio)
@@ -143,6 +144,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         if (world is null)
         {
             return;
+        }
+
+        // A bench scene plays its frames as fast as they come, as it is there to measure them.
+        bool minimised = frameOpen;
+        if (benchScene is null)
+        {
+            pacer.Wait(background: !hasFocus || minimised);
         }
 
         if (frameOpen)
