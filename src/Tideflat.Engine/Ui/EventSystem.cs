@@ -169,10 +169,10 @@ public sealed class EventSystem
         for (int k = 0; k < o.ComponentCount; k++)
         {
             Component c = o.GetComponentAt(k);
-            // A graphic without a rectangle (a piece lying on the beach) is hit over the area it is drawn in.
+            // A graphic without a rectangle (a piece lying on the beach) is hit where it is drawn, turned with it.
             if (c is Graphic g && g.RaycastTarget && g.IsActiveAndEnabled)
             {
-                if (g.Area.Contains(point) && clip.Contains(point))
+                if (g.Covers(point) && clip.Contains(point))
                 {
                     results.Add(g);
                 }

@@ -37,4 +37,25 @@ public abstract class Graphic : Component
 
     /// <summary>The area the graphic covers, in design units.</summary>
     public abstract Rect Area { get; }
+
+    /// <summary>Whether a design point lies on the graphic as the pointer sees it; by default its area.</summary>
+    public virtual bool Covers(System.Numerics.Vector2 point) => Area.Contains(point);
+
+    /// <summary>
+    /// Whether a design point lies on the graphic as it is drawn: its rectangle, or without one
+    /// <paramref name="fallbackSize"/> around the object, turned with it (a piece lying at 90 degrees
+    /// is tall, so a tap above its middle hits it and one beside it misses).
+    /// </summary>
+    protected bool CoversTurned(System.Numerics.Vector2 fallbackSize, System.Numerics.Vector2 pivot, System.Numerics.Vector2 point)
+    {
+        if (Rect is not null)
+        {
+            return Rect.WorldRect.Contains(point);
+        }
+
+        // Into the object's own frame: there the box stands upright again.
+        System.Numerics.Vector2 local = SceneObject.InverseTransformPoint(point);
+        System.Numerics.Vector2 min = -fallbackSize * pivot;
+        return new Rect(min.X, min.Y, fallbackSize.X, fallbackSize.Y).Contains(local);
+    }
 }

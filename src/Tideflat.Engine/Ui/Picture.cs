@@ -24,4 +24,6 @@ public sealed class Picture : Graphic
     public bool PreserveAspect { get; set; }
 
     public override Rect Area => AreaOr(Size, Pivot);
+
+    public override bool Covers(System.Numerics.Vector2 point) => CoversTurned(Size, Pivot, point);
 }

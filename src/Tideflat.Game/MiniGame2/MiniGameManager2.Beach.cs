@@ -29,6 +29,7 @@ public sealed partial class MiniGameManager2
     /// </summary>
     public float NotYetSoundInterval = 0.5f;
 
+    private readonly List<Graphic> hits = [];
     private readonly List<Trash> allHits = [];
     private double notYetPlayedAt = double.NegativeInfinity;
 
@@ -201,13 +202,12 @@ public sealed partial class MiniGameManager2
     public bool RayCastTrash(out Trash? hit, Vector2 screenPosition)
     {
         hit = null;
-        Vector2 point = World.Screen.ScreenToDesign(screenPosition);
+        Raycast(screenPosition);
         int best = -1;
         bool bestDry = false;
-        for (int i = 0; i < ActiveTrash.Count; i++)
+        for (int i = 0; i < hits.Count; i++)
         {
-            Trash piece = ActiveTrash[i];
-            if (!IsUnder(piece, point))
+            if (hits[i].SceneObject.GetComponent<Trash>() is not Trash piece)
             {
                 continue;
             }
@@ -231,51 +231,18 @@ public sealed partial class MiniGameManager2
     {
         // One list kept for the game: a tap collects without making garbage.
         allHits.Clear();
-        Vector2 point = World.Screen.ScreenToDesign(screenPosition);
-        for (int i = 0; i < ActiveTrash.Count; i++)
+        Raycast(screenPosition);
+        for (int i = 0; i < hits.Count; i++)
         {
-            Trash piece = ActiveTrash[i];
-            if (!IsUnder(piece, point))
+            if (hits[i].SceneObject.GetComponent<Trash>() is Trash trash)
             {
-                continue;
+                allHits.Add(trash);
             }
-
-            // Front to back: the later sibling is drawn later, on top.
-            int sibling = piece.SceneObject.GetSiblingIndex();
-            int at = allHits.Count;
-            while (at > 0 && allHits[at - 1].SceneObject.GetSiblingIndex() < sibling)
-            {
-                at--;
-            }
-
-            allHits.Insert(at, piece);
         }
 
         found = allHits;
         HitResults = allHits;
         return allHits.Count > 0;
-    }
-
-    /// <summary>
-    /// Whether a design point lies on a piece as it is drawn: its picture's box, turned with the
-    /// piece. A piece at 90 degrees is tall, so a tap above its middle hits it and one beside it misses.
-    /// </summary>
-    public static bool IsUnder(Trash piece, Vector2 designPoint)
-    {
-        ArgumentNullException.ThrowIfNull(piece);
-        SceneObject o = piece.SceneObject;
-        if (!o.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        // Into the piece's own frame: there the box stands upright again.
-        Vector2 local = o.InverseTransformPoint(designPoint);
-        Picture? picture = o.GetComponent<Picture>();
-        Vector2 size = picture?.Size ?? piece.Size;
-        Vector2 pivot = picture?.Pivot ?? new Vector2(0.5f, 0.5f);
-        Vector2 min = -size * pivot;
-        return local.X >= min.X && local.X <= min.X + size.X && local.Y >= min.Y && local.Y <= min.Y + size.Y;
     }
 
     /// <summary>Shows a collect effect at a world position, from the pool when one waits there.</summary>
@@ -314,6 +281,13 @@ public sealed partial class MiniGameManager2
         {
             TrashHitTest(input.TouchScreenSeen && input.TouchCount > 0 ? input.GetTouch(0).Position : input.MousePosition);
         }
+    }
+
+    /// <summary>Every graphic under the screen position, front to back, as the canvas sees them (turned pieces as drawn).</summary>
+    private void Raycast(Vector2 screenPosition)
+    {
+        EventSystem events = m_Raycaster ?? World.EventSystem;
+        events.RaycastAll(World.Screen.ScreenToDesign(screenPosition), hits);
     }
 
     /// <summary>A tap on a piece the water still covers: the piece wobbles, and now and then a soft boop says "not yet".</summary>
