@@ -12,7 +12,6 @@ namespace Tideflat.Tests.Flows;
 public sealed class MiniGame1FlowTests
 {
     private static readonly Vector2 MenuButton = new(-215f, -345f);
-    private static readonly Vector2 OpenWater = new(300f, -150f);
 
     [Fact]
     public void A_whole_game_from_the_menu_and_back_lowers_the_waste_state_and_keeps_the_score()
@@ -107,35 +106,12 @@ public sealed class MiniGame1FlowTests
         Assert.Equal(0u, game.Game.Save.UserProgressData!.Game1CollectedTrash);
     }
 
-    /// <summary>A simple player: taps whenever the scoop is below the next piece of trash coming at it.</summary>
+    /// <summary>A child who taps at the next piece of trash coming at the net, until the game is over.</summary>
     private static int PlayUntilTheEnd(UnderWaterGame game)
     {
-        MiniGameManager1 m = game.Manager;
-        Scoop scoop = game.Scoop;
-        for (int frame = 0; frame < 120 * 60 && m.IsRunning; frame++)
-        {
-            Obstacle? next = null;
-            foreach (Obstacle o in m.ActiveObstacles)
-            {
-                if (o.ObstacleTrash && o.SceneObject.Position.X > scoop.SceneObject.Position.X - 60f && (next is null || o.SceneObject.Position.X < next.SceneObject.Position.X))
-                {
-                    next = o;
-                }
-            }
-
-            bool below = next is not null && scoop.SceneObject.Position.Y < next.SceneObject.Position.Y - 30f;
-            if (below && scoop.rb!.Velocity.Y < 150f)
-            {
-                game.Host.Tap(OpenWater);
-            }
-            else
-            {
-                game.Host.Step();
-            }
-        }
-
-        Assert.False(m.IsRunning);
-        return m.CollectedTrash;
+        int score = new ScriptedDiver(game) { TapInterval = 0.25 }.PlayOneGame();
+        Assert.False(game.Manager.IsRunning);
+        return score;
     }
 
     private static SceneObject FindButton(SceneObject root, string name)
