@@ -91,6 +91,12 @@ internal static class PictureCatalog
         BeachObjects.Sandburg,
         BeachObjects.Leuchtturm,
         Effects.StarPop,
+
+        // Kivo's stories, page by page
+        .. Stories.Tides,
+        .. Stories.Seals,
+        .. Stories.Lugworm,
+        .. Stories.Bottle,
     ];
 
     /// <summary>

@@ -57,7 +57,7 @@ internal static class CoastBackground
         Fill(canvas, sky, Vertical(0, Horizon, Palette.Sky, Palette.Sky.Tint(0.2f), Palette.SkyLight));
     }
 
-    private static void DrawSun(SKCanvas canvas, SKPoint center, float radius)
+    internal static void DrawSun(SKCanvas canvas, SKPoint center, float radius)
     {
         using SKPath glow = Circle(center.X, center.Y, radius * 3f);
         Fill(canvas, glow, Radial(center, radius * 3f,
@@ -128,7 +128,7 @@ internal static class CoastBackground
         DrawCloud(canvas, 470, 404, 150, far: true);
     }
 
-    private static void DrawCloud(SKCanvas canvas, float left, float baseline, float width, bool far)
+    internal static void DrawCloud(SKCanvas canvas, float left, float baseline, float width, bool far)
     {
         float h = width * 0.36f;
         var parts = new List<SKPath>
@@ -157,7 +157,7 @@ internal static class CoastBackground
         DrawGull(canvas, 1420, 322, 18);
     }
 
-    private static void DrawGull(SKCanvas canvas, float x, float y, float span)
+    internal static void DrawGull(SKCanvas canvas, float x, float y, float span)
     {
         // Gulls this far away are just two wing arcs; a face would only be a speck.
         using SKPath wings = Build(p =>
@@ -214,7 +214,7 @@ internal static class CoastBackground
         return sandbank || island;
     }
 
-    private static void DrawWave(SKCanvas canvas, float x, float y, float length, float width, float alpha)
+    internal static void DrawWave(SKCanvas canvas, float x, float y, float length, float width, float alpha)
     {
         float h = length * 0.18f;
         using SKPath wave = Build(p =>
@@ -312,7 +312,7 @@ internal static class CoastBackground
     /// A resting seal lying on its belly with the head raised, drawn facing left around the
     /// middle of its belly line, mirrored when it faces right.
     /// </summary>
-    private static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight)
+    internal static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight)
     {
         canvas.Save();
         canvas.Translate(at.X, at.Y);
@@ -434,7 +434,7 @@ internal static class CoastBackground
     }
 
     /// <summary>A winding creek from near (first point) to far, narrowing with distance.</summary>
-    private static void DrawCreek(SKCanvas canvas, SKPoint[] course, float nearWidth, float farWidth)
+    internal static void DrawCreek(SKCanvas canvas, SKPoint[] course, float nearWidth, float farWidth)
     {
         int n = course.Length;
         var outline = new SKPoint[n * 2];
@@ -470,7 +470,7 @@ internal static class CoastBackground
         DrawPuddle(canvas, 1020, 664, 34, 7, sunGlint: false);
     }
 
-    private static void DrawPuddle(SKCanvas canvas, float x, float y, float rx, float ry, bool sunGlint)
+    internal static void DrawPuddle(SKCanvas canvas, float x, float y, float rx, float ry, bool sunGlint)
     {
         using SKPath puddle = SmoothClosed(Pts(
             x - rx, y, x - (rx * 0.6f), y - ry, x + (rx * 0.3f), y - (ry * 0.9f), x + rx, y - (ry * 0.1f),

@@ -12,7 +12,7 @@ internal static partial class Litter
     public static Picture GlassBottle { get; } = new(PictureManifest.GlassBottle, Opaque: false, DrawGlassBottle);
 
     // --- what a designer would change: the colours --------------------------------------
-    private static readonly SKColor BottlePlastic = Palette.Mix(Palette.SeaLight, Palette.UiPrimary, 0.3f).Tint(0.25f);
+    internal static readonly SKColor BottlePlastic = Palette.Mix(Palette.SeaLight, Palette.UiPrimary, 0.3f).Tint(0.25f);
     private static readonly SKColor GlassBottleAmber = Palette.Mix(Palette.UiSecondary, Palette.Coral, 0.35f).Shade(0.35f);
 
     // --- plastic bottle --------------------------------------------------------------------

@@ -139,6 +139,32 @@ public static class PictureManifest
     public static readonly PictureEntry Sandburg = BeachObject("Sandburg");
     public static readonly PictureEntry Leuchtturm = BeachObject("Leuchtturm");
 
+    // --- Kivo's stories ------------------------------------------------------------------------
+
+    /// <summary>
+    /// One page picture of a story, framed like a picture book. Kept at the size it is shown: a
+    /// page is read slowly and never scaled up, and seventeen of them at twice the size would cost
+    /// four times the memory for nothing a child sees.
+    /// </summary>
+    public const int StoryPageWidth = 720;
+
+    public const int StoryPageHeight = 480;
+
+    public const float StoryPageScale = 1f;
+
+    /// <summary>The tides, page by page.</summary>
+    public static readonly PictureEntry[] StoryTides = [StoryPage("tides_1"), StoryPage("tides_2"), StoryPage("tides_3"), StoryPage("tides_4")];
+
+    /// <summary>The seals on the sandbank, page by page.</summary>
+    public static readonly PictureEntry[] StorySeals = [StoryPage("seals_1"), StoryPage("seals_2"), StoryPage("seals_3"), StoryPage("seals_4")];
+
+    /// <summary>The lugworm and the mud, page by page.</summary>
+    public static readonly PictureEntry[] StoryLugworm = [StoryPage("lugworm_1"), StoryPage("lugworm_2"), StoryPage("lugworm_3"), StoryPage("lugworm_4")];
+
+    /// <summary>The long journey of a plastic bottle, page by page.</summary>
+    public static readonly PictureEntry[] StoryBottle =
+        [StoryPage("bottle_1"), StoryPage("bottle_2"), StoryPage("bottle_3"), StoryPage("bottle_4"), StoryPage("bottle_5")];
+
     /// <summary>Every entry above, once.</summary>
     public static IReadOnlyList<PictureEntry> All { get; } =
     [
@@ -152,6 +178,7 @@ public static class PictureManifest
         SeaFar, SeaMid, Seabed, SeaweedTall, SeaweedBush, Jellyfish, Starfish, Scoop,
         Bubble, Plus, Minus, Sparkle, StarPop,
         Beach, Wave1, Wave2, Strandkorb, Sandburg, Leuchtturm,
+        .. StoryTides, .. StorySeals, .. StoryLugworm, .. StoryBottle,
     ];
 
     /// <summary>The entry one frame of which has this asset name ("pictures/…"), or null when no picture has it.</summary>
@@ -181,4 +208,6 @@ public static class PictureManifest
     private static PictureEntry Swimmer(string name) => new("minigame1/swimmers/" + name, SwimmerWidth, SwimmerHeight);
 
     private static PictureEntry BeachObject(string name) => new("minigame2/objects/" + name, BeachObjectWidth, BeachObjectHeight);
+
+    private static PictureEntry StoryPage(string name) => new("stories/" + name, StoryPageWidth, StoryPageHeight, Scale: StoryPageScale);
 }
