@@ -55,6 +55,12 @@ internal static class Levels
     /// <summary>Played at 0.8 on every press: about a LU under the music, and being short and round it is heard over it.</summary>
     public const double Click = -17.0;
 
+    /// <summary>
+    /// Kivo's talking syllables, one every 0.15–0.3 s for as long as Kivo talks: each a little under the
+    /// click as it is heard, so the stream of them sits under the music and under a parent reading aloud.
+    /// </summary>
+    public const double Babble = -20.0;
+
     /// <summary>Sounds that come again and again (the scoop on every tap, every wave): soft, so they never tire.</summary>
     public const double Repeated = -23.0;
 

@@ -31,5 +31,15 @@ internal static class SoundCatalog
         RewardSounds.LevelUp,
         RewardSounds.Unlock,
         RewardSounds.EndFanfare,
+        GuideSounds.KivoChirp1,
+        GuideSounds.KivoChirp2,
+        GuideSounds.KivoChirp3,
+        GuideSounds.KivoChirp4,
+        GuideSounds.KivoChirp5,
+        GuideSounds.KivoChirp6,
+        GuideSounds.KivoHop,
+        GuideSounds.CoastBetter,
+        GuideSounds.PageTurn,
+        GuideSounds.LitterWiggle,
     ];
 }
