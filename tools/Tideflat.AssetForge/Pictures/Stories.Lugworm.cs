@@ -135,15 +135,16 @@ internal static partial class Stories
     /// <summary>A fat arrow along a short curve, showing which way the sand moves.</summary>
     private static void FlowArrowAlong(SKCanvas canvas, SKPoint[] course)
     {
-        using SKPath shaft = SmoothOpen(course[..^1].Append(Lerp(course[^2], course[^1], 0.4f)).ToArray());
-        Stroke(canvas, shaft, Palette.Outline, 14f);
-        Stroke(canvas, shaft, FlowArrow, 8f);
-
         SKPoint tip = course[^1];
         SKPoint from = course[^2];
         float angle = MathF.Atan2(tip.Y - from.Y, tip.X - from.X);
         var back = new SKPoint(tip.X - (MathF.Cos(angle) * 22f), tip.Y - (MathF.Sin(angle) * 22f));
         var side = new SKPoint(-MathF.Sin(angle) * 14f, MathF.Cos(angle) * 14f);
+
+        // The shaft runs into the head's base, so the two read as one arrow.
+        using SKPath shaft = SmoothOpen([.. course[..^1], Lerp(back, tip, 0.3f)]);
+        Stroke(canvas, shaft, Palette.Outline, 14f);
+        Stroke(canvas, shaft, FlowArrow, 8f);
         using SKPath head = RoundedPolygon([tip, new SKPoint(back.X + side.X, back.Y + side.Y), new SKPoint(back.X - side.X, back.Y - side.Y)], 3f);
         Outlined(canvas, head, FlowArrow, 3f);
     }
