@@ -17,6 +17,38 @@ internal static class Kivo
 {
     public static Picture Still { get; } = new(PictureManifest.KivoStill, Opaque: false, Draw);
 
+    // The parts the game animates. Each is drawn by the same code as the still, in the still's
+    // frame, and only moved so that its own corner is the origin: at rest they stack into the still.
+    public static Picture Legs { get; } = Part(KivoRig.Legs, KivoRig.Legs.Picture, DrawLegs);
+
+    public static Picture Tail { get; } = Part(KivoRig.Tail, KivoRig.Tail.Picture, DrawTail);
+
+    public static Picture Body { get; } = Part(KivoRig.Body, KivoRig.Body.Picture, DrawBody);
+
+    public static Picture WingFolded { get; } = Part(KivoRig.Wing, KivoRig.Wing.Picture, canvas => DrawWing(canvas, 1f, 0f));
+
+    public static Picture WingRaised { get; } = Part(KivoRig.Wing, KivoRig.WingRaised, canvas => DrawWing(canvas, 1f, WingLift));
+
+    public static Picture Head { get; } = Part(KivoRig.Head, KivoRig.Head.Picture, DrawHead);
+
+    public static Picture EyesOpen { get; } = Part(KivoRig.Eyes, KivoRig.Eyes.Picture, canvas => DrawEyes(canvas, 1f, Lids.Open));
+
+    public static Picture EyesHalf { get; } = Part(KivoRig.Eyes, KivoRig.EyesHalf, canvas => DrawEyes(canvas, 1f, Lids.Half));
+
+    public static Picture EyesClosed { get; } = Part(KivoRig.Eyes, KivoRig.EyesClosed, canvas => DrawEyes(canvas, 1f, Lids.Closed));
+
+    public static Picture BeakClosed { get; } = Part(KivoRig.Beak, KivoRig.Beak.Picture, canvas => DrawBeak(canvas, 1f));
+
+    public static Picture BeakOpen { get; } = Part(KivoRig.Beak, KivoRig.BeakOpen, DrawOpenBeak);
+
+    /// <summary>How far the eyelids are down.</summary>
+    private enum Lids
+    {
+        Open,
+        Half,
+        Closed,
+    }
+
     private const float Line = Shapes.OutlineWidth;
 
     /// <summary>
@@ -39,13 +71,47 @@ internal static class Kivo
     private static readonly SKColor BeakOrange = Palette.Mix(Palette.UiSecondary, Palette.Sun, 0.25f);
     private static readonly SKColor EyeRing = Palette.Mix(Palette.Coral, Palette.UiSecondary, 0.45f);
 
+    /// <summary>
+    /// How far past the round head the head part reaches down into the body, so the two overlap
+    /// and no seam shows between them.
+    /// </summary>
+    private const float HeadOverlap = 2f;
+
+    /// <summary>Above this line the body part keeps only what hides under the head at every tilt.</summary>
+    private const float NeckSidesTop = 186f;
+
+    /// <summary>The body part reaches this high under the head, to fill the neck when the head tilts.</summary>
+    private const float UnderHeadTop = 150f;
+
+    /// <summary>Where the wing hangs from the body, and how far the happy flap lifts it (degrees, clockwise).</summary>
+    private static readonly SKPoint Shoulder = new(KivoRig.Wing.FramePivotX, KivoRig.Wing.FramePivotY);
+    private const float WingLift = 96f;
+
+    /// <summary>Where the beak's halves are hinged, and how far each turns when Kivo talks (degrees).</summary>
+    private static readonly SKPoint BeakHinge = new(184, 170);
+    private const float UpperBeakOpen = -4f;
+    private const float LowerBeakOpen = 7f;
+
     private static void Draw(SKCanvas canvas, ForgeContext context)
+    {
+        DrawLegs(canvas);
+        DrawTail(canvas);
+        DrawBust(canvas, Line);
+    }
+
+    /// <summary>A part's picture: the frame's drawing, moved so the part's own top-left corner is the origin.</summary>
+    private static Picture Part(KivoPart part, PictureEntry picture, Action<SKCanvas> draw) =>
+        new(picture, Opaque: false, (canvas, _) =>
+        {
+            canvas.Translate(-part.Left, -part.Top);
+            draw(canvas);
+        });
+
+    private static void DrawLegs(SKCanvas canvas)
     {
         DrawShadow(canvas);
         DrawLeg(canvas, new SKPoint(132, 316), Feet.Y - 12);
         DrawLeg(canvas, new SKPoint(186, 312), Feet.Y - 10);
-        DrawTail(canvas);
-        DrawBust(canvas, Line);
     }
 
     /// <summary>
@@ -57,9 +123,9 @@ internal static class Kivo
     {
         float k = line / Line;
         DrawBodyAndHead(canvas, k);
-        DrawWings(canvas, k);
+        DrawWing(canvas, k, 0f);
         DrawBeak(canvas, k);
-        DrawEyes(canvas, k);
+        DrawEyes(canvas, k, Lids.Open);
     }
 
     /// <summary>The middle of Kivo's round head, for pictures that place Kivo by the face.</summary>
@@ -105,29 +171,137 @@ internal static class Kivo
 
     private static void DrawBodyAndHead(SKCanvas canvas, float k)
     {
-        // The tuft: two soft feathers curling back off the crown, round at the tips like the rest of Kivo.
-        using SKPath tuft = Union([
-            Thick(SmoothOpen(Pts(150, 76, 146, 52, 130, 40)), 20f),
-            Thick(SmoothOpen(Pts(164, 72, 168, 48, 158, 30)), 17f),
-        ]);
-
-        using SKPath bird = Union([SilhouetteWithoutTuft(), Build(p => p.AddPath(tuft, SKPathAddMode.Append))]);
-
-        Fill(canvas, bird, Vertical(20, 350, BlackLight, Black, Black));
+        using SKPath bird = Bird();
+        Fill(canvas, bird, Plumage());
         Inside(canvas, bird, () =>
         {
-            // The white belly, its top edge a clean curve across the breast.
-            using SKPath belly = Transformed(Ellipse(BodyCenter.X + 26, BodyCenter.Y + 36, 92, 62), SKMatrix.CreateRotationDegrees(BodyTilt, BodyCenter.X, BodyCenter.Y));
-            Fill(canvas, belly, Vertical(BodyCenter.Y - 30, BodyCenter.Y + 80, Palette.White, Palette.White, Palette.Disabled.Tint(0.3f)));
-            Stroke(canvas, belly, Palette.Outline.Alpha(0.55f), 2.5f * k);
-
-            // Light from the top left on the round head, and a shade under the belly.
-            using SKPath gleam = Ellipse(HeadCenter.X - 34, HeadCenter.Y - 50, 40, 22);
-            Soft(canvas, gleam, Palette.White.Alpha(0.22f), 10f);
-            using SKPath underside = Ellipse(BodyCenter.X + 10, BodyCenter.Y + 86, 110, 26);
-            Soft(canvas, underside, Palette.Outline.Alpha(0.22f), 12f);
+            DrawBelly(canvas, k);
+            DrawHeadGleam(canvas);
+            DrawUnderside(canvas);
         });
         Stroke(canvas, bird, Palette.Outline, Line * k);
+    }
+
+    /// <summary>
+    /// The body part: the still's body, reaching up under the head just as far as the head hides
+    /// at any tilt. Its outline is only the part of the bird's outline below the head; where the
+    /// body meets the head there is none, so the two read as one bird.
+    /// </summary>
+    private static void DrawBody(SKCanvas canvas)
+    {
+        using SKPath silhouette = SilhouetteWithoutTuft();
+        using SKPath body = BodyShape(silhouette);
+        Fill(canvas, body, Plumage());
+        Inside(canvas, body, () =>
+        {
+            DrawBelly(canvas, 1f);
+            DrawUnderside(canvas);
+        });
+
+        // A unit clear of the head's outer edge, so no faint trace of the head's outline is left in the
+        // body; low on the sides the outline goes on up the neck, so a tilted head never leaves it open.
+        using SKPath head = Combine(
+            Circle(HeadCenter.X, HeadCenter.Y, HeadRadius + HeadOverlap + 1f),
+            Below(NeckSidesTop),
+            SKPathOp.Difference);
+        canvas.Save();
+        canvas.ClipPath(head, SKClipOperation.Difference, true);
+        Stroke(canvas, silhouette, Palette.Outline, Line);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// The head part: the still's round head and tuft, reaching a little into the body; its outline
+    /// stops where the body's takes over.
+    /// </summary>
+    private static void DrawHead(SKCanvas canvas)
+    {
+        using SKPath bird = Bird();
+        using SKPath head = Combine(
+            Union([SilhouetteWithoutTuft(), Tuft()]),
+            Union([Circle(HeadCenter.X, HeadCenter.Y, HeadRadius + HeadOverlap), Rect(new SKRect(0, 0, KivoRig.FrameWidth, HeadCenter.Y))]),
+            SKPathOp.Intersect);
+        Fill(canvas, head, Plumage());
+        Inside(canvas, head, () => DrawHeadGleam(canvas));
+
+        using SKPath reach = Union([
+            Circle(HeadCenter.X, HeadCenter.Y, HeadRadius + HeadOverlap + (Line / 2f)),
+            Rect(new SKRect(0, 0, KivoRig.FrameWidth, HeadCenter.Y)),
+        ]);
+        Inside(canvas, reach, () => Stroke(canvas, bird, Palette.Outline, Line));
+    }
+
+    /// <summary>
+    /// What the body part covers: the bird below the head, plus the part of the head that stays
+    /// under the head at both ends of its tilt, so a tilted head never opens a gap at the neck and
+    /// never shows a bit of body sticking out above it.
+    /// </summary>
+    private static SKPath BodyShape(SKPath silhouette)
+    {
+        SKMatrix tip = SKMatrix.CreateRotationDegrees(BodyTilt, BodyCenter.X, BodyCenter.Y);
+        SKMatrix tiltLeft = SKMatrix.CreateRotationDegrees(-KivoRig.HeadTiltLimit, KivoRig.NeckX, KivoRig.NeckY);
+        SKMatrix tiltRight = SKMatrix.CreateRotationDegrees(KivoRig.HeadTiltLimit, KivoRig.NeckX, KivoRig.NeckY);
+        const float inner = HeadRadius - 3f;
+
+        using SKPath underHead = Combine(
+            Combine(Circle(HeadCenter.X, HeadCenter.Y, inner), Below(UnderHeadTop), SKPathOp.Intersect),
+            Combine(
+                Transformed(Circle(HeadCenter.X, HeadCenter.Y, inner), tiltLeft),
+                Transformed(Circle(HeadCenter.X, HeadCenter.Y, inner), tiltRight),
+                SKPathOp.Intersect),
+            SKPathOp.Intersect);
+        using SKPath reach = Union([
+            Transformed(Ellipse(BodyCenter.X, BodyCenter.Y, BodyRadiusX + 3f, BodyRadiusY + 3f), tip),
+            Below(NeckSidesTop),
+            Build(p => p.AddPath(underHead, SKPathAddMode.Append)),
+        ]);
+        return reach.Op(silhouette, SKPathOp.Intersect) ?? throw new InvalidOperationException("Kivo's body could not be cut.");
+    }
+
+    /// <summary>The two shapes joined by <paramref name="op"/>; both are used up.</summary>
+    private static SKPath Combine(SKPath first, SKPath second, SKPathOp op)
+    {
+        using (first)
+        using (second)
+        {
+            return first.Op(second, op) ?? throw new InvalidOperationException("Kivo's shapes could not be joined.");
+        }
+    }
+
+    private static SKPath Below(float y) => Rect(new SKRect(0, y, KivoRig.FrameWidth, KivoRig.FrameHeight));
+
+    /// <summary>The deep blue-grey of the plumage, lighter at the top of the head.</summary>
+    private static SKShader Plumage() => Vertical(20, 350, BlackLight, Black, Black);
+
+    /// <summary>The tuft: two soft feathers curling back off the crown, round at the tips like the rest of Kivo.</summary>
+    private static SKPath Tuft() => Union([
+        Thick(SmoothOpen(Pts(150, 76, 146, 52, 130, 40)), 20f),
+        Thick(SmoothOpen(Pts(164, 72, 168, 48, 158, 30)), 17f),
+    ]);
+
+    /// <summary>Head, body and tuft as one shape.</summary>
+    private static SKPath Bird() => Union([SilhouetteWithoutTuft(), Tuft()]);
+
+    /// <summary>The white belly, its top edge a clean curve across the breast.</summary>
+    private static void DrawBelly(SKCanvas canvas, float k)
+    {
+        using SKPath belly = Transformed(Ellipse(BodyCenter.X + 26, BodyCenter.Y + 36, 92, 62), SKMatrix.CreateRotationDegrees(BodyTilt, BodyCenter.X, BodyCenter.Y));
+        Fill(canvas, belly, Vertical(BodyCenter.Y - 30, BodyCenter.Y + 80, Palette.White, Palette.White, Palette.Disabled.Tint(0.3f)));
+        Stroke(canvas, belly, Palette.Outline.Alpha(0.55f), 2.5f * k);
+    }
+
+    /// <summary>Light from the top left on the round head.</summary>
+    private static void DrawHeadGleam(SKCanvas canvas)
+    {
+        using SKPath gleam = Ellipse(HeadCenter.X - 34, HeadCenter.Y - 50, 40, 22);
+        Soft(canvas, gleam, Palette.White.Alpha(0.22f), 10f);
+    }
+
+    /// <summary>A shade under the belly.</summary>
+    private static void DrawUnderside(SKCanvas canvas)
+    {
+        using SKPath underside = Ellipse(BodyCenter.X + 10, BodyCenter.Y + 86, 110, 26);
+        Soft(canvas, underside, Palette.Outline.Alpha(0.22f), 12f);
     }
 
     /// <summary>
@@ -156,10 +330,13 @@ internal static class Kivo
 
     /// <summary>
     /// The folded wing along the back, from the shoulder down to the tail, with the white bar of
-    /// the real bird along its lower edge.
+    /// the real bird along its lower edge; <paramref name="lift"/> turns it up about the shoulder
+    /// for the happy flap.
     /// </summary>
-    private static void DrawWings(SKCanvas canvas, float k)
+    private static void DrawWing(SKCanvas canvas, float k, float lift)
     {
+        canvas.Save();
+        canvas.RotateDegrees(lift, Shoulder.X, Shoulder.Y);
         using SKPath wing = SmoothClosed(Pts(104, 216, 140, 228, 150, 262, 128, 296, 84, 318, 34, 326, 46, 300, 70, 252));
         SKRect b = wing.Bounds;
         Fill(canvas, wing, Vertical(b.Top, b.Bottom, BlackLight.Tint(0.08f), Black));
@@ -177,6 +354,7 @@ internal static class Kivo
             }
         });
         Stroke(canvas, wing, Palette.Outline, Line * k);
+        canvas.Restore();
     }
 
     /// <summary>
@@ -185,35 +363,90 @@ internal static class Kivo
     /// </summary>
     private static void DrawBeak(SKCanvas canvas, float k)
     {
-        using SKPath beak = Build(p =>
-        {
-            p.MoveTo(180, 146);
-            p.QuadTo(240, 148, 294, 164);
-            p.CubicTo(310, 168, 310, 186, 294, 186);
-            p.QuadTo(236, 188, 184, 184);
-            p.CubicTo(168, 180, 166, 150, 180, 146);
-            p.Close();
-        });
-        Fill(canvas, beak, Linear(new SKPoint(176, 0), new SKPoint(306, 0), [BeakRed, BeakRed, BeakOrange], [0f, 0.3f, 1f]));
+        using SKPath beak = BeakShape();
+        Fill(canvas, beak, BeakFill());
         Inside(canvas, beak, () =>
         {
-            using SKPath lower = Build(p =>
-            {
-                p.MoveTo(170, 200);
-                p.LineTo(170, 170);
-                p.QuadTo(240, 174, 310, 176);
-                p.LineTo(310, 200);
-                p.Close();
-            });
-            Fill(canvas, lower, Palette.Coral.Shade(0.15f).Alpha(0.35f));
-            using SKPath gleam = SmoothOpen(Pts(194, 157, 240, 158, 282, 166));
-            Stroke(canvas, gleam, Palette.White.Alpha(0.55f), 4f * k);
+            using SKPath lower = LowerBeakArea();
+            Fill(canvas, lower, LowerBeakShade);
+            DrawBeakGleam(canvas, k);
         });
         Stroke(canvas, beak, Palette.Outline, Line * k);
 
         using SKPath mouth = SmoothOpen(Pts(182, 156, 190, 168, 204, 173, 250, 175, 300, 177));
         Stroke(canvas, mouth, Palette.Outline, 3f * k);
+        DrawNostril(canvas, k);
+    }
 
+    /// <summary>
+    /// The beak while Kivo talks: the halves turned apart about their hinge at the root, the
+    /// lower one further, over a small dark mouth. Open just a little, like a smile that speaks.
+    /// </summary>
+    private static void DrawOpenBeak(SKCanvas canvas)
+    {
+        using SKPath beak = BeakShape();
+        using SKPath lowerArea = LowerBeakArea();
+        using SKPath lower = beak.Op(lowerArea, SKPathOp.Intersect) ?? throw new InvalidOperationException("The beak could not be split.");
+        using SKPath upper = beak.Op(lowerArea, SKPathOp.Difference) ?? throw new InvalidOperationException("The beak could not be split.");
+
+        using SKPath mouth = RoundedPolygon(Pts(BeakHinge.X - 4, BeakHinge.Y - 5, 262, 167, 262, 185, BeakHinge.X - 4, BeakHinge.Y + 7), 6);
+        Fill(canvas, mouth, Vertical(160, 190, Palette.Coral.Shade(0.6f), Palette.Coral.Shade(0.45f)));
+        Inside(canvas, mouth, () =>
+        {
+            using SKPath tongue = Ellipse(214, 186, 26, 7);
+            Fill(canvas, tongue, Palette.Coral.Tint(0.25f));
+        });
+        Stroke(canvas, mouth, Palette.Outline, Line);
+
+        canvas.Save();
+        canvas.RotateDegrees(LowerBeakOpen, BeakHinge.X, BeakHinge.Y);
+        Fill(canvas, lower, BeakFill());
+        Fill(canvas, lower, LowerBeakShade);
+        Stroke(canvas, lower, Palette.Outline, Line);
+        canvas.Restore();
+
+        canvas.Save();
+        canvas.RotateDegrees(UpperBeakOpen, BeakHinge.X, BeakHinge.Y);
+        Fill(canvas, upper, BeakFill());
+        Inside(canvas, upper, () => DrawBeakGleam(canvas, 1f));
+        Stroke(canvas, upper, Palette.Outline, Line);
+        DrawNostril(canvas, 1f);
+        canvas.Restore();
+    }
+
+    private static SKPath BeakShape() => Build(p =>
+    {
+        p.MoveTo(180, 146);
+        p.QuadTo(240, 148, 294, 164);
+        p.CubicTo(310, 168, 310, 186, 294, 186);
+        p.QuadTo(236, 188, 184, 184);
+        p.CubicTo(168, 180, 166, 150, 180, 146);
+        p.Close();
+    });
+
+    private static SKShader BeakFill() =>
+        Linear(new SKPoint(176, 0), new SKPoint(306, 0), [BeakRed, BeakRed, BeakOrange], [0f, 0.3f, 1f]);
+
+    /// <summary>The lower half of the beak, a shade deeper than the upper.</summary>
+    private static SKPath LowerBeakArea() => Build(p =>
+    {
+        p.MoveTo(170, 200);
+        p.LineTo(170, 170);
+        p.QuadTo(240, 174, 310, 176);
+        p.LineTo(310, 200);
+        p.Close();
+    });
+
+    private static readonly SKColor LowerBeakShade = Palette.Coral.Shade(0.15f).Alpha(0.35f);
+
+    private static void DrawBeakGleam(SKCanvas canvas, float k)
+    {
+        using SKPath gleam = SmoothOpen(Pts(194, 157, 240, 158, 282, 166));
+        Stroke(canvas, gleam, Palette.White.Alpha(0.55f), 4f * k);
+    }
+
+    private static void DrawNostril(SKCanvas canvas, float k)
+    {
         using SKPath nostril = Build(p =>
         {
             p.MoveTo(204, 158);
@@ -224,12 +457,14 @@ internal static class Kivo
 
     /// <summary>
     /// Big round eyes: a dark pupil with two catch-lights, in the orange-red ring the real bird
-    /// has; the far eye is a little narrower because the head is turned.
+    /// has; the far eye is a little narrower because the head is turned. Blinking, the lids are
+    /// the ring's own warm colour, so a closed eye is still a friendly round spot with a smile-curved
+    /// lash line, never a dark hole.
     /// </summary>
-    private static void DrawEyes(SKCanvas canvas, float k)
+    private static void DrawEyes(SKCanvas canvas, float k, Lids lids)
     {
-        DrawEye(canvas, new SKPoint(146, 124), 22, 23, k);
-        DrawEye(canvas, new SKPoint(214, 120), 18, 22, k);
+        DrawEye(canvas, new SKPoint(146, 124), 22, 23, k, lids);
+        DrawEye(canvas, new SKPoint(214, 120), 18, 22, k, lids);
 
         foreach ((float x, float y) in new[] { (124f, 156f), (240f, 146f) })
         {
@@ -238,10 +473,21 @@ internal static class Kivo
         }
     }
 
-    private static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry, float k)
+    private static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry, float k, Lids lids)
     {
         using SKPath ring = Ellipse(at.X, at.Y, rx, ry);
-        Outlined(canvas, ring, Vertical(at.Y - ry, at.Y + ry, EyeRing.Tint(0.2f), EyeRing, Palette.Coral), 3f * k);
+        Outlined(canvas, ring, RingFill(at, ry), 3f * k);
+
+        if (lids == Lids.Closed)
+        {
+            using SKPath lash = Build(p =>
+            {
+                p.MoveTo(at.X - (rx * 0.62f), at.Y - (ry * 0.1f));
+                p.QuadTo(at.X, at.Y + (ry * 0.62f), at.X + (rx * 0.62f), at.Y - (ry * 0.1f));
+            });
+            Stroke(canvas, lash, Palette.Outline, 3.5f * k);
+            return;
+        }
 
         float px = rx - 4.5f;
         float py = ry - 4.5f;
@@ -252,5 +498,32 @@ internal static class Kivo
         Fill(canvas, shine, Palette.White);
         using SKPath glint = Circle(at.X + (px * 0.45f), at.Y + (py * 0.4f), py * 0.17f);
         Fill(canvas, glint, Palette.White);
+
+        if (lids == Lids.Half)
+        {
+            // The upper lid down to just past the middle, its edge curving gently with the eye.
+            float edge = at.Y + (ry * 0.05f);
+            using SKPath lid = Build(p =>
+            {
+                p.MoveTo(at.X - rx - 2, at.Y - ry - 2);
+                p.LineTo(at.X + rx + 2, at.Y - ry - 2);
+                p.LineTo(at.X + rx + 2, edge - (ry * 0.12f));
+                p.QuadTo(at.X, edge + (ry * 0.22f), at.X - rx - 2, edge - (ry * 0.12f));
+                p.Close();
+            });
+            Inside(canvas, ring, () =>
+            {
+                Fill(canvas, lid, RingFill(at, ry));
+                using SKPath lidEdge = Build(p =>
+                {
+                    p.MoveTo(at.X + rx + 2, edge - (ry * 0.12f));
+                    p.QuadTo(at.X, edge + (ry * 0.22f), at.X - rx - 2, edge - (ry * 0.12f));
+                });
+                Stroke(canvas, lidEdge, Palette.Outline, 3.5f * k);
+            });
+            Stroke(canvas, ring, Palette.Outline, 3f * k);
+        }
     }
+
+    private static SKShader RingFill(SKPoint at, float ry) => Vertical(at.Y - ry, at.Y + ry, EyeRing.Tint(0.2f), EyeRing, Palette.Coral);
 }

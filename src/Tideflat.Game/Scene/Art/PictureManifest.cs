@@ -57,6 +57,31 @@ public static class PictureManifest
     public static readonly PictureEntry AppIcon = new("app_icon", 128, 128);
     public static readonly PictureEntry KivoStill = new("kivo/kivo_still", 320, 400);
 
+    // --- Kivo's parts ---------------------------------------------------------------------------
+    // Each as tight as its drawing; where they sit in the still picture's frame is KivoRig's business.
+    public static readonly PictureEntry KivoLegs = new("kivo/legs", 192, 98);
+    public static readonly PictureEntry KivoTail = new("kivo/tail", 88, 54);
+    public static readonly PictureEntry KivoBody = new("kivo/body", 216, 194);
+    public static readonly PictureEntry KivoWingFolded = new("kivo/wing_folded", 140, 211);
+    public static readonly PictureEntry KivoWingRaised = new("kivo/wing_raised", 140, 211);
+    public static readonly PictureEntry KivoHead = new("kivo/head", 178, 212);
+    public static readonly PictureEntry KivoEyesOpen = new("kivo/eyes_open", 156, 78);
+    public static readonly PictureEntry KivoEyesHalf = new("kivo/eyes_half", 156, 78);
+    public static readonly PictureEntry KivoEyesClosed = new("kivo/eyes_closed", 156, 78);
+    public static readonly PictureEntry KivoBeakClosed = new("kivo/beak_closed", 146, 64);
+    public static readonly PictureEntry KivoBeakOpen = new("kivo/beak_open", 146, 64);
+
+    // --- the guide's talk ----------------------------------------------------------------------
+    public static readonly PictureEntry SpeechBubble = new("ui/speech_bubble", 240, 160);
+    public static readonly PictureEntry SpeechTail = new("ui/speech_tail", 90, 90);
+    public static readonly PictureEntry Exclamation = new("ui/exclamation", 120, 120);
+    public static readonly PictureEntry Hand = new("ui/hand", 180, 180);
+    public static readonly PictureEntry Ring = new("ui/ring", 220, 220);
+    public static readonly PictureEntry IconNext = Icon("next");
+    public static readonly PictureEntry IconPrev = Icon("prev");
+    public static readonly PictureEntry IconCoastClean = Icon("coast_clean");
+    public static readonly PictureEntry IconCoastDirty = Icon("coast_dirty");
+
     // --- plates and controls -------------------------------------------------------------------
     public static readonly PictureEntry ButtonPlate = new("ui/button_plate", 160, 160);
     public static readonly PictureEntry Panel = new("ui/panel", 240, 240);
@@ -169,6 +194,8 @@ public static class PictureManifest
     public static IReadOnlyList<PictureEntry> All { get; } =
     [
         CoastBackground, Title, AppIcon, KivoStill,
+        KivoLegs, KivoTail, KivoBody, KivoWingFolded, KivoWingRaised, KivoHead, KivoEyesOpen, KivoEyesHalf, KivoEyesClosed, KivoBeakClosed, KivoBeakOpen,
+        SpeechBubble, SpeechTail, Exclamation, Hand, Ring, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
         IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag,
