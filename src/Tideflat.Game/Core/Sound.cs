@@ -25,4 +25,12 @@ public enum Sound
     // A calm music loop under each game.
     MusicMiniGame1 = 16,
     MusicMiniGame2 = 17,
+
+    // Kivo and the menu: the babble while Kivo talks, the hop when tapped, the coast getting cleaner,
+    // a story page turning and a piece of litter wiggling under a finger.
+    KivoChirp = 18,
+    KivoHop = 19,
+    CoastBetter = 20,
+    StoryPageTurn = 21,
+    LitterWiggle = 22,
 }

@@ -55,6 +55,13 @@ public static class AudioSetup
         table.Add(Sound.MiniGame2NotYet, Clip("not_yet"));
         table.Add(Sound.MusicMiniGame1, Clip("music_underwater"));
         table.Add(Sound.MusicMiniGame2, Clip("music_beach"));
+
+        // Kivo babbles in syllables taken in turn, each at its own pitch, so no two talks sound alike.
+        table.Add(Sound.KivoChirp, Clip("kivo_chirp_1") with { Takes = [Clip("kivo_chirp_2"), Clip("kivo_chirp_3"), Clip("kivo_chirp_4"), Clip("kivo_chirp_5"), Clip("kivo_chirp_6")] });
+        table.Add(Sound.KivoHop, Clip("kivo_hop"));
+        table.Add(Sound.CoastBetter, Clip("coast_better"));
+        table.Add(Sound.StoryPageTurn, Clip("page_turn"));
+        table.Add(Sound.LitterWiggle, Clip("litter_wiggle"));
         return table;
     }
 

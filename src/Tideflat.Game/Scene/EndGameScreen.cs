@@ -73,7 +73,7 @@ public static class EndGameScreen
         // the praise stays readable while they fly.
         // They start along the whole line and fly far and fast (most of the sheet in half a second),
         // then slow down and fade within a second and a half: a cheer, not a distraction.
-        ParticleEffect celebration = Burst(world, sheet, "Celebration", new Vector2(0f, 385f), Stars, 110f, StarPicture);
+        ParticleEffect celebration = Widgets.SparkleBurst(world, sheet, "Celebration", new Vector2(0f, 385f), Stars, 110f, StarPicture);
         celebration.EmitBox = new Vector2(900f, 80f);
         (celebration.SpeedMin, celebration.SpeedMax, celebration.LifetimeMin, celebration.LifetimeMax) = (600f, 1200f, 1.0f, 1.6f);
 
@@ -159,46 +159,13 @@ public static class EndGameScreen
 
         // The sparkles come out from behind the object, over the card.
         // Gentler than the stars of the score: they twinkle out from around the object and stay near the card.
-        popUp.UnlockedSparkle = Burst(world, panel, "Sparkle", new Vector2(0f, 10f), Sparkles, 90f, SparklePicture);
+        popUp.UnlockedSparkle = Widgets.SparkleBurst(world, panel, "Sparkle", new Vector2(0f, 10f), Sparkles, 90f, SparklePicture);
         popUp.UnlockedSparkle.EmitBox = new Vector2(420f, 260f);
         (popUp.UnlockedSparkle.SpeedMin, popUp.UnlockedSparkle.SpeedMax, popUp.UnlockedSparkle.LifetimeMin, popUp.UnlockedSparkle.LifetimeMax) = (200f, 500f, 0.9f, 1.4f);
 
         TapLock hold = panel.AddComponent(new TapLock { LockSeconds = TapLockSeconds, ReadyLog = UnlockReadyLog });
         hold.Controls.Add(close);
         return panel;
-    }
-
-    /// <summary>
-    /// A burst of <paramref name="count"/> pictures from a point that spin, slow down and fade; on real
-    /// time, since the screen holds the game paused.
-    /// </summary>
-    private static ParticleEffect Burst(World world, SceneObject parent, string name, Vector2 at, int count, float size, string picture)
-    {
-        SceneObject o = world.CreateObject(name, parent);
-        o.LocalPosition = at;
-        return o.AddComponent(new ParticleEffect
-        {
-            Sprite = picture,
-            UnscaledTime = true,
-            Duration = 0.1f,
-            BurstCount = count,
-            MaxParticles = count,
-            LifetimeMin = 1.0f,
-            LifetimeMax = 1.6f,
-            SpeedMin = 400f,
-            SpeedMax = 800f,
-            Direction = 90f,
-            Spread = 360f,
-            Drag = 2.2f,
-            AngularSpeedMin = -220f,
-            AngularSpeedMax = 220f,
-            SizeMin = size,
-            SizeMax = size * 1.3f,
-            EndSizeFactor = 0.5f,
-            EmitBox = new Vector2(200f, 60f),
-            StartColor = Color.White,
-            EndColor = Color.White.WithAlpha(0f),
-        });
     }
 
     /// <summary>A text this screen writes itself; a long one shrinks, but never below the smallest size a child still reads.</summary>

@@ -20,9 +20,12 @@ public static class TideflatScene
     /// <summary>The pictures of the screen shown at start, worth decoding while the window opens.</summary>
     public static IReadOnlyList<string> FirstScreenPictures { get; } =
     [
-        MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, MainMenuScreen.KivoPicture, Widgets.ButtonPlate,
+        MainMenuScreen.BackgroundPicture, MainMenuScreen.TitlePicture, Widgets.ButtonPlate,
         .. MainMenuScreen.Icons,
-        .. MainMenuScreen.Litter.Select(l => "pictures/trash/" + l.Picture),
+        .. MainMenuScreen.LitterKinds.Select(l => "pictures/trash/" + l),
+        .. KivoFigure.Pictures,
+        .. GuideParts.Pictures,
+        .. TutorialScreen.Pictures,
     ];
 
     /// <summary>The games' pictures, worth decoding in the background once the menu is up.</summary>
@@ -77,8 +80,14 @@ public static class TideflatScene
         var popUps = new PopUpManager();
         popUps.PopUpWindows.Add(ConfirmDialogueScreen.Build(world, popUpCanvas));
         popUps.PopUpWindows.Add(EndGameScreen.Build(world, popUpCanvas));
+        popUps.PopUpWindows.Add(WelcomeBackScreen.Build(world, popUpCanvas));
+        Guide.KivoButton? kivoButton = MainMenuScreen.FindKivoButton(world);
+        popUps.PopUpWindows.AddRange(StoryScreens.Build(world, popUpCanvas, kivoButton));
         popUpCanvas.AddComponent(popUps);
         popUpCanvas.SetActive(true);
+
+        // On a first start this begins at once: Kivo hops in over the menu.
+        TutorialScreen.Build(world, kivoButton?.SceneObject.Find("KivoImage/Figure"));
 
         world.CreateObject("TrashManager").AddComponent(new Waste.TrashManager { AddTrashPercentPerHour = AddTrashPercentPerHour, Trash = MainMenuScreen.TrashPictures(world) });
         AudioSetup.Build(world);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tideflat.Engine;
+using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
 using Tideflat.Game.Core;
@@ -15,6 +16,7 @@ public static class Widgets
     public const string ButtonPlate = "pictures/ui/button_plate";
     public const string RoundPlate = "pictures/ui/round_plate";
     public const string PanelPlate = "pictures/ui/panel";
+    public const string SparklePicture = "pictures/effects/sparkle";
 
     /// <summary>The button plate's corners: 56 of its 160 units, drawn 56 units wide.</summary>
     public static readonly SpriteSlice ButtonSlice = new(56f / 160f, 56f);
@@ -188,6 +190,39 @@ public static class Widgets
         var wordRect = new RectTransform { AnchorMin = new Vector2(knobRight ? 0f : 0.4f, 0f), AnchorMax = new Vector2(knobRight ? 0.6f : 1f, 1f), SizeDelta = new Vector2(-16f, 0f) };
         Label(world, side, "Word", wordKey, wordRect, 40f, color: wordColor);
         return side;
+    }
+
+    /// <summary>
+    /// A burst of <paramref name="count"/> pictures from a point that spin, slow down and fade; on real
+    /// time unless told otherwise (the end screen holds the game paused).
+    /// </summary>
+    public static ParticleEffect SparkleBurst(World world, SceneObject parent, string name, Vector2 at, int count, float size, string picture = SparklePicture, bool unscaledTime = true)
+    {
+        SceneObject o = world.CreateObject(name, parent);
+        o.LocalPosition = at;
+        return o.AddComponent(new ParticleEffect
+        {
+            Sprite = picture,
+            UnscaledTime = unscaledTime,
+            Duration = 0.1f,
+            BurstCount = count,
+            MaxParticles = count,
+            LifetimeMin = 1.0f,
+            LifetimeMax = 1.6f,
+            SpeedMin = 400f,
+            SpeedMax = 800f,
+            Direction = 90f,
+            Spread = 360f,
+            Drag = 2.2f,
+            AngularSpeedMin = -220f,
+            AngularSpeedMax = 220f,
+            SizeMin = size,
+            SizeMax = size * 1.3f,
+            EndSizeFactor = 0.5f,
+            EmitBox = new Vector2(200f, 60f),
+            StartColor = Color.White,
+            EndColor = Color.White.WithAlpha(0f),
+        });
     }
 
     public static Button BackButton(World world, SceneObject parent, Action onClick)

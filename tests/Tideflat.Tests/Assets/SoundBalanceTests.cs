@@ -27,6 +27,12 @@ public sealed class SoundBalanceTests
         ("scoop_swish", Part.Repeated, 1), ("scoop_swish_2", Part.Repeated, 1), ("scoop_swish_3", Part.Repeated, 1),
         ("wave_wash", Part.Repeated, 1),
         ("seal_eats_trash", Part.Mistake, 1), ("not_yet", Part.Mistake, 1),
+
+        // Kivo's babble sits just under the click: it runs for whole sentences.
+        ("kivo_chirp_1", Part.Click, 1), ("kivo_chirp_2", Part.Click, 1), ("kivo_chirp_3", Part.Click, 1),
+        ("kivo_chirp_4", Part.Click, 1), ("kivo_chirp_5", Part.Click, 1), ("kivo_chirp_6", Part.Click, 1),
+        ("kivo_hop", Part.Cue, 1), ("page_turn", Part.Cue, 1), ("coast_better", Part.Reward, 1),
+        ("litter_wiggle", Part.Repeated, 1),
     ];
 
     private static readonly Dictionary<string, Measured> Cache = [];

@@ -2,6 +2,7 @@ using Tideflat.Engine.Hosting;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Services;
 using Tideflat.Game.Core;
+using Tideflat.Game.Guide;
 using Tideflat.Game.Scene;
 
 namespace Tideflat.Tests.Support;
@@ -12,11 +13,33 @@ namespace Tideflat.Tests.Support;
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345)
+    /// <param name="firstStart">
+    /// Leaves Kivo's guided first start running when the save is new. Off, a new save's tutorial is
+    /// ended at once (as if the child had finished it), so a test starts on the bare menu.
+    /// </param>
+    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345, bool firstStart = false)
     {
         EventHub.DiscardInstance();
         Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files);
         TideflatScene.Build(Host.World);
+        if (!firstStart)
+        {
+            SkipTutorial();
+        }
+    }
+
+    /// <summary>The guided first start, whether it runs or not.</summary>
+    public GuidedTutorial Tutorial => Find<GuidedTutorial>("Tutorial");
+
+    /// <summary>Ends a running guided first start at once, as its last next would.</summary>
+    public void SkipTutorial()
+    {
+        SceneObject tutorial = FindObject("Tutorial");
+        if (tutorial.ActiveSelf && Manager.IntroTutorialActive)
+        {
+            GuidedTutorial guide = tutorial.GetComponent<GuidedTutorial>()!;
+            guide.ActivateStep(guide.Steps.Count);
+        }
     }
 
     public HeadlessHost Host { get; }

@@ -10,10 +10,11 @@ public sealed class SaveGameTests
     private static readonly DateTime Start = new(2026, 6, 15, 10, 0, 0, DateTimeKind.Local);
 
     // Written by hand from the save file's key table: a fresh game on a Dutch device.
+    // The guided first start begins with the game and counts as done from its first moment.
     private const string FreshDutchGame =
         "{\"SavegameVersion\":1," +
         "\"UserSettingsData\":{\"MusicVolume\":0,\"AudioMuted\":false,\"SoundVolume\":0,\"MasterVolume\":0,\"Language\":2,\"EnableNotifications\":true}," +
-        "\"UserProgressData\":{\"IsFirstStartDone\":false,\"CollectedTrash\":0,\"TotalCollectedTrash\":0,\"Game1CollectedTrash\":0,\"Game1Level\":0," +
+        "\"UserProgressData\":{\"IsFirstStartDone\":true,\"CollectedTrash\":0,\"TotalCollectedTrash\":0,\"Game1CollectedTrash\":0,\"Game1Level\":0," +
         "\"Game2CollectedTrash\":0,\"Game2Level\":0,\"WasteState\":100," +
         "\"WasteStateIncreaseTimeStamp\":{\"second\":0,\"minute\":0,\"hour\":10,\"day\":15,\"month\":6,\"year\":2026}," +
         "\"HighScoresGame1\":[],\"HighScoresGame2\":[],\"TriggeredKivoStorys\":[]}}";
@@ -35,7 +36,8 @@ public sealed class SaveGameTests
 
         Assert.Equal(FreshDutchGame, game.SavedText);
         Assert.Equal(["Initialized Game Manager", "Reset", "Save"], game.Host.Log.Lines.Take(3));
-        Assert.Single(game.Host.Log.Lines, l => l == "Save");
+        // The fresh file, then the first start marked as done.
+        Assert.Equal(2, game.Host.Log.Lines.Count(l => l == "Save"));
     }
 
     [Theory]

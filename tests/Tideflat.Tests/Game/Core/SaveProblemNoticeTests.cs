@@ -58,7 +58,7 @@ public sealed class SaveProblemNoticeTests
     [InlineData("GalleryButton")]
     [InlineData("OptionsButton")]
     [InlineData("InfoButton")]
-    [InlineData("Kivo")]
+    [InlineData("KivoButton")]
     public void The_notice_leaves_the_menu_buttons_and_Kivo_free(string other)
     {
         using var game = new GameHost(files: new MemoryFileSystem { FailWritesWith = "Read-only file system" });
