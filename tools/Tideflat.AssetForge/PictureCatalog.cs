@@ -49,6 +49,7 @@ internal static class PictureCatalog
         GuideUi.Exclamation,
         GuideUi.Hand,
         GuideUi.Ring,
+        GuideUi.SpotMask,
         GuideUi.Next,
         GuideUi.Prev,
         GuideUi.CoastClean,

@@ -17,10 +17,14 @@ public static class GuideParts
     public const string TailPicture = "pictures/ui/speech_tail";
     public const string HandPicture = "pictures/ui/hand";
     public const string RingPicture = "pictures/ui/ring";
+    public const string SpotMaskPicture = "pictures/ui/spot_mask";
     public const string ExclamationPicture = "pictures/ui/exclamation";
 
     /// <summary>Kivo stands here on the menu, and every Kivo that takes its place stands here too.</summary>
     public static readonly Vector2 KivoPlace = new(-720f, -250f);
+
+    /// <summary>Where the sign that a story is due floats: just over Kivo's head.</summary>
+    public static readonly Vector2 MarkPlace = KivoPlace + new Vector2(10f, 250f);
 
     /// <summary>The bubble's corners: 64 of its 160 units' height.</summary>
     public static readonly SpriteSlice BubbleSlice = new(64f / 160f, 64f);
@@ -31,7 +35,7 @@ public static class GuideParts
     /// <summary>The screen behind Kivo's talk, dimmed so what Kivo points at stands out.</summary>
     public static readonly Color Dim = Palette.DeepWater.WithAlpha(0.55f);
 
-    public static readonly string[] Pictures = [BubblePicture, TailPicture, HandPicture, RingPicture, ExclamationPicture];
+    public static readonly string[] Pictures = [BubblePicture, TailPicture, HandPicture, RingPicture, SpotMaskPicture, ExclamationPicture];
 
     // The tail as drawn: its base near the top right, its tip in the bottom-left corner.
     private static readonly Vector2 TailBase = new(0.82f, 0.82f);
@@ -58,7 +62,8 @@ public static class GuideParts
 
     /// <summary>
     /// The screen dimmed but for <paramref name="hole"/> (design units), which takes taps as usual; the
-    /// dimmed parts take every other tap. No hole dims all of it.
+    /// dimmed parts take every other tap. No hole dims all of it. With a ring the hole is round: the
+    /// ellipse inside the rectangle, with the ring laid on its edge.
     /// </summary>
     public static void Spotlight(World world, SceneObject parent, Rect? hole, bool ring = true)
     {
@@ -66,6 +71,11 @@ public static class GuideParts
         {
             Widgets.Image(world, parent, "Dim", null, Widgets.Filling(), Dim, raycast: true);
             return;
+        }
+
+        if (ring)
+        {
+            h = new Rect(h.X - 30f, h.Y - 30f, h.Width + 60f, h.Height + 60f);
         }
 
         const float halfWidth = PictureManifest.ScreenWidth / 2f;
@@ -77,7 +87,9 @@ public static class GuideParts
         if (ring)
         {
             Vector2 c = h.Center;
-            Widgets.Image(world, parent, "Ring", RingPicture, Widgets.At(c.X, c.Y, h.Width + 60f, h.Height + 60f)).PreserveAspect = false;
+            Picture mask = Widgets.Image(world, parent, "Mask", SpotMaskPicture, Widgets.At(c.X, c.Y, h.Width, h.Height), Dim, raycast: true);
+            mask.PreserveAspect = false;
+            Widgets.Image(world, parent, "Ring", RingPicture, Widgets.At(c.X, c.Y, h.Width, h.Height)).PreserveAspect = false;
         }
     }
 
@@ -143,7 +155,7 @@ public static class GuideParts
 
         Vector2 reach = local - edge;
         Vector2 drawn = PictureManifest.SpeechTail.Size * TailBase;
-        float scale = Math.Clamp(reach.Length() / drawn.Length(), 0.6f, 2.2f);
+        float scale = Math.Clamp(reach.Length() / drawn.Length(), 0.6f, 1.8f);
         float degrees = (MathF.Atan2(reach.Y, reach.X) * 180f / MathF.PI) - (MathF.Atan2(-drawn.Y, -drawn.X) * 180f / MathF.PI);
 
         // A picture without a rectangle, the only kind that turns; placed from the bubble's middle.

@@ -146,7 +146,7 @@ public static class MainMenuScreen
         Picture hit = figure.AddComponent(new Picture { Color = Engine.Color.Clear, RaycastTarget = true });
         Engine.Animation.Animator animator = KivoFigure.Build(world, figure, "Kivo", place);
         figure.AddComponent(new MenuOnly { Target = animator.SceneObject });
-        SceneObject mark = TutorialScreen.Exclamation(world, o, place + new Vector2(110f, 215f));
+        SceneObject mark = TutorialScreen.Exclamation(world, o, GuideParts.MarkPlace);
 
         o.AddComponent(new Button { TargetGraphic = hit });
         var reaction = o.AddComponent(new KivoTapReaction { KivoAnimator = animator, RestingStates = KivoAnimation.RestingStates });

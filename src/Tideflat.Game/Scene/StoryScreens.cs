@@ -30,8 +30,8 @@ public static class StoryScreens
     ];
 
     private static readonly Vector2 PictureCenter = new(180f, 175f);
-    private static readonly Vector2 BubbleCenter = new(190f, -305f);
-    private static readonly Vector2 BubbleSize = new(1140f, 280f);
+    private static readonly Vector2 BubbleCenter = new(-10f, -300f);
+    private static readonly Vector2 BubbleSize = new(900f, 300f);
 
     private static readonly PlayAudioCommand PageTurn = new(false, 1f, 1f, Sound.StoryPageTurn, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.GameSounds);
 

@@ -19,8 +19,8 @@ public static class TutorialScreen
     /// <summary>Above the panels (the games' choice screens too), below the pop-ups (the end screen).</summary>
     public const int SortingOrder = 50;
 
-    private static readonly Vector2 DemoCenter = new(260f, -170f);
-    private static readonly Vector2 DemoSize = new(660f, 440f);
+    private static readonly Vector2 DemoCenter = new(480f, -150f);
+    private static readonly Vector2 DemoSize = new(560f, 440f);
 
     /// <summary>What each step shows: the hole in the dimming (none: all dimmed), the bubble, and where the hand points from.</summary>
     private readonly record struct Step(Rect? Hole, bool Ring, Vector2 Bubble, Vector2? Target = null, float PointDegrees = 90f);
@@ -29,16 +29,17 @@ public static class TutorialScreen
 
     private static readonly Step[] Steps =
     [
-        new(KivoArea, true, new Vector2(-20f, 150f)),
-        new(new Rect(-930f, -250f, 1860f, 230f), false, new Vector2(-20f, 200f), new Vector2(250f, -125f), 90f),
-        new(KivoArea, true, new Vector2(-20f, 170f), new Vector2(-570f, -300f), 180f),
-        new(new Rect(-420f, -505f, 410f, 320f), true, new Vector2(-20f, 190f), new Vector2(-215f, -180f), 270f),
-        new(null, false, new Vector2(-20f, 300f)),
-        new(null, false, new Vector2(-20f, 300f)),
-        new(new Rect(-640f, -460f, 1440f, 820f), false, new Vector2(140f, -330f)),
+        new(KivoArea, true, new Vector2(-120f, 20f)),
+        new(new Rect(-930f, -265f, 1860f, 205f), false, new Vector2(-120f, 100f), new Vector2(560f, -105f), 270f),
+        new(KivoArea, true, new Vector2(-120f, 30f), new Vector2(-540f, -320f), 180f),
+        new(new Rect(-410f, -495f, 390f, 300f), true, new Vector2(-120f, 40f), new Vector2(10f, -345f), 180f),
+        new(null, false, new Vector2(-160f, 90f)),
+        new(null, false, new Vector2(-160f, 90f)),
+        new(new Rect(-640f, -460f, 1440f, 820f), false, new Vector2(-120f, -200f)),
     ];
 
-    private static readonly Vector2 BubbleSize = new(1120f, 300f);
+    /// <summary>About 36 characters a line: short lines are what a beginning reader can follow.</summary>
+    private static readonly Vector2 BubbleSize = new(820f, 300f);
 
     public static readonly string[] Pictures = [Widgets.ButtonPlate, "pictures/icons/next"];
 
@@ -62,7 +63,7 @@ public static class TutorialScreen
             GuideParts.Spotlight(world, step, s.Hole, s.Ring);
             if (i == 2)
             {
-                Exclamation(world, step, new Vector2(GuideParts.KivoPlace.X + 110f, GuideParts.KivoPlace.Y + 215f));
+                Exclamation(world, step, GuideParts.MarkPlace);
             }
             else if (i == 4)
             {
@@ -84,7 +85,7 @@ public static class TutorialScreen
 
         Animator kivo = KivoFigure.Build(world, overlay, "Kivo", GuideParts.KivoPlace, realTime: true);
         var tutorial = new GuidedTutorial { KivoAnimator = kivo, Overlay = overlay, Steps = steps, KivoButtonImage = kivoButtonImage, TalkInRealTime = true };
-        Widgets.RoundButton(world, overlay, "Next", Widgets.At(770f, -400f, 250f, 250f), Palette.Primary, "icons/next", "LOC_UI_NEXT", 40f, tutorial.OnClickNext);
+        Widgets.RoundButton(world, overlay, "Next", Widgets.At(820f, -430f, 220f, 220f), Palette.Primary, "icons/next", "LOC_UI_NEXT", 40f, tutorial.OnClickNext);
         root.AddComponent(tutorial);
         return tutorial;
     }
@@ -107,9 +108,9 @@ public static class TutorialScreen
     {
         SceneObject card = DemoCard(world, step, Palette.SeaLight);
         Vector2 c = DemoCenter;
-        Vector2 net = c + new Vector2(-150f, -95f);
+        Vector2 net = c + new Vector2(-140f, -60f);
         Vector2 caught = net + new Vector2(0f, 150f);
-        Vector2 hand = net + new Vector2(0f, -70f);
+        Vector2 hand = net + new Vector2(0f, -75f);
         Demo(world, card, "Scoop", PictureManifest.Scoop, net, 0.8f);
         Demo(world, card, "Bottle", PictureManifest.Bottle, c + new Vector2(260f, 80f), 0.9f);
         SceneObject pointer = Demo(world, card, "Hand", PictureManifest.Hand, hand, 0.9f);

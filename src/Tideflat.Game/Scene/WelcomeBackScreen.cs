@@ -31,8 +31,8 @@ public static class WelcomeBackScreen
 
     public static readonly string[] Pictures = ["pictures/icons/coast_dirty", "pictures/icons/coast_clean", "pictures/icons/yes"];
 
-    private static readonly Vector2 BubbleCenter = new(-20f, 130f);
-    private static readonly Vector2 BubbleSize = new(1120f, 360f);
+    private static readonly Vector2 BubbleCenter = new(-90f, 60f);
+    private static readonly Vector2 BubbleSize = new(900f, 380f);
 
     public static KivoWelcomePopUp Build(World world, SceneObject canvas)
     {
@@ -64,7 +64,7 @@ public static class WelcomeBackScreen
             Meter = meter,
         };
         root.AddComponent(popUp);
-        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(720f, 130f, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
+        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(560f, 60f, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
         root.AddComponent(new EscapeTarget { Button = popUp.CloseButton });
         return popUp;
     }

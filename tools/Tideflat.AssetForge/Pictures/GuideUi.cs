@@ -32,6 +32,9 @@ internal static class GuideUi
 
     public static Picture Ring { get; } = new(PictureManifest.Ring, Opaque: false, DrawRing);
 
+    /// <summary>The dimming the ring sits in: solid outside the ring's middle line, clear inside it.</summary>
+    public static Picture SpotMask { get; } = new(PictureManifest.SpotMask, Opaque: false, DrawSpotMask);
+
     public static Picture Next { get; } = new(PictureManifest.IconNext, Opaque: false, (canvas, _) => DrawPageArrow(canvas, pointsLeft: false));
 
     public static Picture Prev { get; } = new(PictureManifest.IconPrev, Opaque: false, (canvas, _) => DrawPageArrow(canvas, pointsLeft: true));
@@ -189,6 +192,18 @@ internal static class GuideUi
             Stroke(canvas, gleam, Palette.White.Alpha(0.75f), 6f);
         });
         Stroke(canvas, band, Palette.Outline, Line);
+    }
+
+    /// <summary>
+    /// White (the game tints it with its dimming colour) everywhere but a disc as big as the ring's
+    /// middle, so a round hole can be cut into a dimmed screen and its soft edge hides under the ring.
+    /// </summary>
+    private static void DrawSpotMask(SKCanvas canvas, ForgeContext context)
+    {
+        const float c = 110f;
+        const float middle = c - (Line / 2f) - 2f - 13f;
+        using SKPath mask = Combine(Build(p => p.AddRect(new SKRect(0, 0, 2 * c, 2 * c))), Circle(c, c, middle));
+        Fill(canvas, mask, Palette.White);
     }
 
     private static SKPath Combine(SKPath disc, SKPath hole)

@@ -77,6 +77,7 @@ public static class PictureManifest
     public static readonly PictureEntry Exclamation = new("ui/exclamation", 120, 120);
     public static readonly PictureEntry Hand = new("ui/hand", 180, 180);
     public static readonly PictureEntry Ring = new("ui/ring", 220, 220);
+    public static readonly PictureEntry SpotMask = new("ui/spot_mask", 220, 220);
     public static readonly PictureEntry IconNext = Icon("next");
     public static readonly PictureEntry IconPrev = Icon("prev");
     public static readonly PictureEntry IconCoastClean = Icon("coast_clean");
@@ -195,7 +196,7 @@ public static class PictureManifest
     [
         CoastBackground, Title, AppIcon, KivoStill,
         KivoLegs, KivoTail, KivoBody, KivoWingFolded, KivoWingRaised, KivoHead, KivoEyesOpen, KivoEyesHalf, KivoEyesClosed, KivoBeakClosed, KivoBeakOpen,
-        SpeechBubble, SpeechTail, Exclamation, Hand, Ring, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
+        SpeechBubble, SpeechTail, Exclamation, Hand, Ring, SpotMask, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
         IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag,
