@@ -24,7 +24,7 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
     [Fact]
     public void A_whole_beach_game_in_the_window_collects_pieces_and_ends_on_the_end_screen()
     {
-        string data = Path.Combine(Folder, "data");
+        string data = Saves.ReturningPlayer(Path.Combine(Folder, "data"));
         using var game = GameWindow.Start(Display, Folder, "--data-dir", data);
 
         // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).

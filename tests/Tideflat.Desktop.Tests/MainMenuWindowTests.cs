@@ -35,7 +35,7 @@ public sealed class MainMenuWindowTests : WindowTest, IClassFixture<VirtualScree
     [Fact]
     public void A_real_click_on_the_settings_button_opens_its_panel()
     {
-        using var game = GameWindow.Start(Display, Folder, "--data-dir", Path.Combine(Folder, "click"));
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", Saves.ReturningPlayer(Path.Combine(Folder, "click")));
 
         // The settings button sits at design (-810, 420): 100, 80 in a 1280 × 720 window.
         game.Click(100, 80);

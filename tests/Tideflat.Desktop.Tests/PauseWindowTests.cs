@@ -18,7 +18,7 @@ public sealed class PauseWindowTests : WindowTest, IClassFixture<VirtualScreenFi
     [Fact]
     public void A_paused_beach_game_dims_under_the_big_play_button_which_resumes_it()
     {
-        using var game = GameWindow.Start(Display, Folder, "--data-dir", Path.Combine(Folder, "data"));
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", Saves.ReturningPlayer(Path.Combine(Folder, "data")));
 
         // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).
         // Each click is repeated until the game says it arrived: a screen takes clicks once it is in.

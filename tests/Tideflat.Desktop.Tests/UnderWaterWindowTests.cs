@@ -19,7 +19,7 @@ public sealed class UnderWaterWindowTests : WindowTest, IClassFixture<VirtualScr
     [Fact]
     public void A_whole_game_in_the_window_from_the_menu_and_back()
     {
-        string data = Path.Combine(Folder, "data");
+        string data = Saves.ReturningPlayer(Path.Combine(Folder, "data"));
         using var game = GameWindow.Start(Display, Folder, "--data-dir", data);
 
         // Window pixels in the 1280 × 720 window: ((x + 960) × 2/3, (540 − y) × 2/3) of design (x, y).
