@@ -60,6 +60,13 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
         game.WaitFrames(4);
         game.Shoot("beach-end");
         game.ClickUntilLog("Dispatch collected trash event with", (253, 573)); // back to the menu at design (-580, -320)
+
+        // The coast got cleaner: Kivo hops in, says how it looks now and the meter slides; "yay" closes.
+        game.WaitForEvent("popup active KivoWelcome");
+        game.WaitForEvent("kivo KivoEnters Left");
+        game.WaitGameSeconds(1.0);
+        game.Shoot("beach-welcome-back");
+        game.ClickUntilEvent("popup closed KivoWelcome", (1013, 320)); // the yay button at design (560, 60)
         game.WaitFrames(4);
 
         Assert.Equal(0, game.Close());
@@ -76,7 +83,7 @@ public sealed class BeachWindowTests : WindowTest, IClassFixture<VirtualScreenFi
     }
 
     /// <summary>One xdotool run that clicks a grid over the wet sand, 140 × 100 design units apart.</summary>
-    private static string[] Sweep(nuint window)
+    internal static string[] Sweep(nuint window)
     {
         var args = new List<string>();
         string id = window.ToString(CultureInfo.InvariantCulture);

@@ -30,6 +30,7 @@ internal sealed class TestEvents : IDisposable
     private readonly Action<object?> popUpActive;
     private readonly Action<object?> gameChosen;
     private readonly Action<object?> gameStarted;
+    private readonly Action<object?> kivo;
     private readonly Action waveStarted;
     private readonly Action wavePeaked;
     private readonly Action waveEnded;
@@ -58,6 +59,8 @@ internal sealed class TestEvents : IDisposable
         popUpActive = a => Write("popup active ", a is Component shown ? shown.Name : "none");
         gameChosen = _ => Write("game chosen", null); // a game's panel opened with its cards
         gameStarted = _ => Write("game start", null);
+        // Kivo's animations: "kivo KivoEnters Left" when Kivo has hopped in and starts talking.
+        kivo = a => Write("kivo ", a is EventObject report ? report.eventType + " " + report.eventObject : null);
         waveStarted = () => Write("wave start", null);
         wavePeaked = () => Write("wave peak", null);
         waveEnded = () => Write("wave end", null);
@@ -140,6 +143,7 @@ internal sealed class TestEvents : IDisposable
         Listen(on, EGlobalEvent.ActivePopUpChanged, popUpActive);
         Listen(on, EGlobalEvent.Game, gameChosen);
         Listen(on, EGlobalEvent.Initialize, gameStarted);
+        Listen(on, EGlobalEvent.AnimationEventForwarded, kivo);
     }
 
     private static void Listen(bool on, EGlobalEvent id, Action<object?> handler)

@@ -164,10 +164,11 @@ public static class MiniGame2Screen
         PolygonCollider2D box = area.AddComponent(new PolygonCollider2D { IsTrigger = true });
         // A piece's middle lands inside this outline; turned any way, its picture reaches up to 93 units
         // beyond it. On the right the outline steps up over the chosen object (550..850 wide, its top at
-        // about -165): a piece lying on the beach chair would hide it and look as if it had landed on a roof.
+        // about -165, its picture's box a little higher): a piece lying on the beach chair would hide it and look as if
+        // it had landed on a roof.
         ReadOnlySpan<Vector2> outline =
         [
-            new(-880f, -20f), new(880f, -20f), new(880f, -222f), new(455f, -222f), new(455f, -357f), new(0f, -330f), new(-500f, -370f), new(-880f, -300f),
+            new(-880f, -20f), new(880f, -20f), new(880f, -200f), new(455f, -200f), new(455f, -357f), new(0f, -330f), new(-500f, -370f), new(-880f, -300f),
         ];
         box.SetPoints(outline);
         return box;

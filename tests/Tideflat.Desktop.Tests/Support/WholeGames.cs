@@ -13,6 +13,7 @@ public static class WholeGames
     public const string UnderWater = "whole under-water game";
     public const string Beach = "whole beach game";
     public const string Kills = "game killed while saving";
+    public const string FirstStart = "first start through both games";
 }
 
 [CollectionDefinition(WholeGames.UnderWater)]
@@ -22,6 +23,11 @@ public sealed class UnderWaterCollection
 
 [CollectionDefinition(WholeGames.Beach)]
 public sealed class BeachCollection
+{
+}
+
+[CollectionDefinition(WholeGames.FirstStart)]
+public sealed class FirstStartCollection
 {
 }
 
