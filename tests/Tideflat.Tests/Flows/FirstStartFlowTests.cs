@@ -122,10 +122,7 @@ public sealed class FirstStartFlowTests
     private static void PlayUnderWater(GameHost game)
     {
         const string panel = "Canvas/MiniGame1Panel";
-        game.Host.Log.Clear(); // the end screen says when its controls are ready: only this game's word counts
-        TapOn(game, game.Find<ObjectSelection>(panel).selectionParent!.GetChild(0).GetComponentInChildren<Button>()!.SceneObject);
-        TapOn(game, game.FindObject(panel + "/IntroOverlay/Sheet/Start"));
-        game.Host.RunFor(4.05);
+        ChooseAndStart(game, panel);
         MiniGameManager1 m = game.Find<MiniGameManager1>(panel);
         Assert.True(m.IsRunning);
         for (int frame = 0; m.IsRunning && frame < 60 * 200; frame++)
@@ -143,10 +140,7 @@ public sealed class FirstStartFlowTests
     private static int PlayOnTheBeach(GameHost game)
     {
         const string panel = "Canvas/MiniGame2Panel";
-        game.Host.Log.Clear();
-        TapOn(game, game.Find<ObjectSelection>(panel).selectionParent!.GetChild(0).GetComponentInChildren<Button>()!.SceneObject);
-        TapOn(game, game.FindObject(panel + "/IntroOverlay/Sheet/Start"));
-        game.Host.RunFor(4.05);
+        ChooseAndStart(game, panel);
         MiniGameManager2 m = game.Find<MiniGameManager2>(panel);
         Assert.True(m.isRunning);
         for (int frame = 0; m.isRunning && frame < 60 * 200; frame++)
@@ -163,6 +157,15 @@ public sealed class FirstStartFlowTests
 
         Assert.False(m.isRunning);
         return m.CollectedTrash;
+    }
+
+    /// <summary>Picks the first card of a game's choice screen, presses start and waits out the count-down.</summary>
+    private static void ChooseAndStart(GameHost game, string panel)
+    {
+        game.Host.Log.Clear(); // the end screen says when its controls are ready: only this game's word counts
+        TapOn(game, game.Find<ObjectSelection>(panel).selectionParent!.GetChild(0).GetComponentInChildren<Button>()!.SceneObject);
+        TapOn(game, game.FindObject(panel + "/IntroOverlay/Sheet/Start"));
+        game.Host.RunFor(4.05);
     }
 
     /// <summary>The end screen of a game inside the tutorial: no playing again, only the way back to the menu.</summary>
