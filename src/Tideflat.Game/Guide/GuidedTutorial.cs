@@ -170,11 +170,8 @@ public sealed class GuidedTutorial : Component
 
     public void StartTalk(int step)
     {
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
 
         if (KivoAnimator is null)
         {
@@ -210,10 +207,7 @@ public sealed class GuidedTutorial : Component
     {
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.AnimationEventForwarded, HandleAnimationEvent);
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.OpenedPanel, OnOpenedPanel);
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
     }
 }

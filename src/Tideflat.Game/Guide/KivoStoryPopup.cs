@@ -86,11 +86,8 @@ public sealed class KivoStoryPopup : PopUpController
 
     public void StartTalk(int page)
     {
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
 
         if (KivoAnimator is null)
         {
@@ -158,11 +155,8 @@ public sealed class KivoStoryPopup : PopUpController
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.AnimationEventForwarded, HandleAnimationEvent);
         KivoAnimator?.SetTrigger(EnterTrigger);
         KivoButton?.SetActive(true);
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
     }
 
     private void ShowPage(int page)

@@ -100,11 +100,8 @@ public sealed class KivoWelcomePopUp : PopUpController
 
     public void StartTalk()
     {
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
 
         if (KivoAnimator is not null)
         {
@@ -141,10 +138,7 @@ public sealed class KivoWelcomePopUp : PopUpController
     {
         EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.AnimationEventForwarded, HandleAnimationEvent);
         KivoAnimator?.SetTrigger(EnterTrigger);
-        if (DelayedStopTalk is not null)
-        {
-            StopRoutine(DelayedStopTalk);
-            DelayedStopTalk = null;
-        }
+        StopRoutine(DelayedStopTalk);
+        DelayedStopTalk = null;
     }
 }
