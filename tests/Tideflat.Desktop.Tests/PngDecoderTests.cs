@@ -1,5 +1,5 @@
 using StbImageSharp;
-using Tideflat.Desktop.Rendering;
+using Tideflat.Engine.Services;
 using Xunit;
 
 namespace Tideflat.Desktop.Tests;

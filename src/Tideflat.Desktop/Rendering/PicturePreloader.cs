@@ -1,3 +1,5 @@
+using Tideflat.Engine.Services;
+
 namespace Tideflat.Desktop.Rendering;
 
 /// <summary>

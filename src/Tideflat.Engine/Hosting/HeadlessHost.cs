@@ -13,7 +13,7 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(DateTime? start = null, int seed = 12345, string deviceLanguage = "English", IFileSystem? files = null, IAssetSource? assets = null)
+    public HeadlessHost(DateTime? start = null, int seed = 12345, string deviceLanguage = "English", IFileSystem? files = null, IAssetSource? assets = null, IPictureSizes? pictures = null)
     {
         Clock = new FakeClock(start ?? new DateTime(2026, 6, 15, 10, 0, 0, DateTimeKind.Local));
         Random = new SeededRandom(seed);
@@ -23,6 +23,7 @@ public sealed class HeadlessHost
         Files = files ?? new MemoryFileSystem();
         IAssetSource assetSource = assets ?? DirectoryAssetSource.BesideProgram();
         Audio = new HeadlessAudioOutput(assetSource);
+        RenderTargets = new HeadlessRenderTargets(assetSource);
         World = new World(new EngineServices
         {
             Clock = Clock,
@@ -34,6 +35,9 @@ public sealed class HeadlessHost
             Assets = assetSource,
             Audio = Audio,
             Notifications = Notifications,
+            Pictures = pictures ?? NoPictureSizes.Instance,
+            RenderTargets = RenderTargets,
+            ShareSheet = ShareSheet,
         });
         World.AddInputSystem(Input);
     }
@@ -45,6 +49,12 @@ public sealed class HeadlessHost
 
     /// <summary>Reminders that are only recorded.</summary>
     public RecordingNotifications Notifications { get; } = new();
+
+    /// <summary>Render targets in memory, holding the real pixels of what was copied into them.</summary>
+    public HeadlessRenderTargets RenderTargets { get; }
+
+    /// <summary>Shares that are only recorded.</summary>
+    public RecordingShareSheet ShareSheet { get; } = new();
 
     /// <summary>Sound that is only recorded; clips end after their length.</summary>
     public HeadlessAudioOutput Audio { get; }

@@ -20,4 +20,22 @@ public sealed class EngineServices
     public required Audio.IAudioOutput Audio { get; init; }
 
     public required INotificationService Notifications { get; init; }
+
+    /// <summary>Sizes of the shipped pictures; unknown everywhere when the host knows none.</summary>
+    public IPictureSizes Pictures { get; init; } = NoPictureSizes.Instance;
+
+    /// <summary>Drawing off the screen and reading back; a host without drawing reads back nothing.</summary>
+    public IRenderTargets RenderTargets { get; init; } = NoRenderTargets.Instance;
+
+    /// <summary>Passing a file on to the desktop; a host without one says it could not.</summary>
+    public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
+}
+
+/// <summary>A host with no way to pass files on.</summary>
+public sealed class NoShareSheet : IShareSheet
+{
+    public static NoShareSheet Instance { get; } = new();
+
+    public Task<ShareOutcome> ShareAsync(ShareRequest request) =>
+        Task.FromResult(new ShareOutcome(ShareRoute.Failed, null, "this host cannot share"));
 }

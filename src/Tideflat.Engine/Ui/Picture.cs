@@ -25,5 +25,24 @@ public sealed class Picture : Graphic
 
     public override Rect Area => AreaOr(Size, Pivot);
 
+    /// <summary>Gives the widget the size its picture is meant to be shown at; an unknown picture keeps its size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null || !Services.Pictures.TryGet(Sprite, out Tideflat.Engine.Services.PictureSize size))
+        {
+            return;
+        }
+
+        var native = new Vector2(size.Width, size.Height);
+        if (Rect is RectTransform rect)
+        {
+            rect.SizeDelta = native;
+        }
+        else
+        {
+            Size = native;
+        }
+    }
+
     public override bool Covers(System.Numerics.Vector2 point) => CoversTurned(Size, Pivot, point);
 }

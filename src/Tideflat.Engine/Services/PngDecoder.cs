@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tideflat.Desktop.Rendering;
+namespace Tideflat.Engine.Services;
 
 /// <summary>A decoded picture: premultiplied RGBA, top row first.</summary>
-internal sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
+public sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
 {
     /// <summary>
     /// The picture at half its size, each pixel the mean of four (premultiplied colour averages
@@ -43,7 +43,7 @@ internal sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
 /// than a managed decoder on our large backgrounds; any other kind of PNG returns null and is left
 /// to the general decoder.
 /// </summary>
-internal static class PngDecoder
+public static class PngDecoder
 {
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
