@@ -36,6 +36,8 @@ internal sealed class DesktopInput : IInputSystem
     private readonly StringBuilder typed = new(32);
     private readonly bool[] taps = new bool[TapKeys.Length];
     private readonly bool watching;
+    private int? lastWheel;
+    private int wheelRest;
 
     /// <summary>Reads the devices of <paramref name="host"/>'s window.</summary>
     public DesktopInput(Microsoft.Xna.Framework.Game host)
@@ -104,6 +106,7 @@ internal sealed class DesktopInput : IInputSystem
         // the player is elsewhere; the pointer's place is still known, for when they come back.
         // A click that was over before this frame looked is held for this one frame and let go in the next.
         input.ReportMouse(at, reading.Active && (mouse.LeftButton == ButtonState.Pressed || reading.LeftPressedSinceLastFrame));
+        ReportWheel(input, mouse.ScrollWheelValue, reading.Active);
         KeyboardState keys = reading.Keys;
         for (int i = 0; i < KeyMap.Length; i++)
         {
@@ -158,6 +161,21 @@ internal sealed class DesktopInput : IInputSystem
 
                 break;
         }
+    }
+
+    // The wheel's value only ever adds up; a notch is 120 of it, and a touchpad's smaller steps are
+    // kept until they make a notch. A window in the background hears no turns.
+    private void ReportWheel(InputState input, int wheel, bool active)
+    {
+        const int notch = 120;
+        if (lastWheel is int last && active)
+        {
+            int turned = wheel - last + wheelRest;
+            input.ReportWheel(turned / notch);
+            wheelRest = turned % notch;
+        }
+
+        lastWheel = wheel;
     }
 
     private void OnTextInput(object? sender, TextInputEventArgs e) => Queue(e.Character);

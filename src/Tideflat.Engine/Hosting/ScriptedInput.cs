@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSystem
     private readonly List<Key> taps = [];
     private readonly HashSet<Key> held = [];
     private readonly System.Text.StringBuilder typed = new();
+    private int wheel;
 
     public Vector2 PointerDesignPosition { get; set; }
 
@@ -37,6 +38,9 @@ public sealed class ScriptedInput : IInputSystem
     public void Type(string text) => typed.Append(text);
 
     /// <summary>A finger of a touch screen (after the first of them, the mouse no longer counts as one).</summary>
+    /// <summary>Turns the mouse wheel by whole notches before the next frame (positive is up).</summary>
+    public void TurnWheel(int notches) => wheel += notches;
+
     public void SetFinger(int fingerId, Vector2 designPosition) => fingers[fingerId] = designPosition;
 
     public void LiftFinger(int fingerId) => fingers.Remove(fingerId);
@@ -65,6 +69,12 @@ public sealed class ScriptedInput : IInputSystem
 
             taps.Clear();
         }
+        if (wheel != 0)
+        {
+            input.ReportWheel(wheel);
+            wheel = 0;
+        }
+
         if (typed.Length > 0)
         {
             input.ReportTyped(typed.ToString());

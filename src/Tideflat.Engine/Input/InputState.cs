@@ -28,6 +28,7 @@ public sealed class InputState
     private bool mouseHeld;
     private bool touchScreenSeen;
     private string typedText = string.Empty;
+    private int wheelReported;
 
     /// <summary>The pointer (mouse) position in screen pixels, origin lower left, y up.</summary>
     public Vector2 MousePosition { get; private set; }
@@ -51,6 +52,9 @@ public sealed class InputState
 
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>Notches the mouse wheel turned this frame: positive away from the player (up), negative towards.</summary>
+    public int WheelDelta { get; private set; }
+
     public bool GetKey(Key key) => keysHeld[(int)key];
 
     public bool GetKeyDown(Key key) => keysPressed[(int)key];
@@ -72,6 +76,9 @@ public sealed class InputState
         touchScreenSeen = true;
         rawTouches.Add(new RawTouch(fingerId, screenPosition));
     }
+
+    /// <summary>Wheel notches since the last frame (several reports add up).</summary>
+    public void ReportWheel(int notches) => wheelReported += notches;
 
     public void ReportKey(Key key, bool held) => keysReported[(int)key] = held;
 
@@ -115,6 +122,9 @@ public sealed class InputState
             keysHeld[k] = now;
             keyTaps[k] = false;
         }
+
+        WheelDelta = wheelReported;
+        wheelReported = 0;
 
         typedThisFrame.Clear();
         typedThisFrame.Append(typed);
