@@ -12,4 +12,5 @@ public enum PopupID
     KivoStory2 = 6,
     KivoStory3 = 7,
     KivoStory4 = 8,
+    GrownUpCheck = 9,
 }
