@@ -29,6 +29,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopAudioOutput audio;
     private World? world;
     private TextureStore? textures;
+    private DesktopRenderTargets? renderTargets;
     private FontStore? fonts;
     private SceneRenderer? renderer;
     private BenchScene? benchScene;
@@ -88,6 +89,8 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);
+        renderTargets = new DesktopRenderTargets(GraphicsDevice, textures);
         var services = new EngineServices
         {
             Clock = new SystemClock(),
@@ -99,9 +102,11 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Assets = new DirectoryAssetSource(assetsRoot),
             Audio = audio,
             Notifications = new ReminderSchedule(dataDir, log),
+            Pictures = ManifestPictureSizes.Instance,
+            RenderTargets = renderTargets,
+            ShareSheet = NoShareSheet.Instance,
         };
         world = new World(services);
-        textures = new TextureStore(GraphicsDevice, assetsRoot, log, preloader);
         fonts = fontsLoading.GetAwaiter().GetResult();
         renderer = new SceneRenderer(GraphicsDevice, textures, fonts);
 
@@ -227,6 +232,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         testEvents?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
+        renderTargets?.Dispose();
         textures?.Dispose();
         audio.Dispose();
         base.UnloadContent();

@@ -60,6 +60,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         batch.End();
+        textures.EndFrame();
         LastFrameDrawCalls = (int)(device.Metrics.DrawCount - drawsBefore);
     }
 

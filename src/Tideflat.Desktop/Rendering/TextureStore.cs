@@ -8,6 +8,9 @@ namespace Tideflat.Desktop.Rendering;
 /// Pictures from assets/, loaded on first use. PNGs carry straight alpha; they are premultiplied on
 /// load because every draw blends premultiplied. A missing or broken picture shows a clear
 /// placeholder (a pink and white check) and is logged once.
+/// Pictures only one screen needs (the gallery's) load on demand instead: decoded on a worker when
+/// first asked for, a stand-in drawn meanwhile, and released again once nothing has drawn them for
+/// a while, so they cost no memory while their screen is closed.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
@@ -17,7 +20,12 @@ internal sealed class TextureStore : IDisposable
     private readonly PicturePreloader? preloader;
     private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> halfSize = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<DecodedPicture?>> decoding = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> lastDrawn = new(StringComparer.Ordinal);
+    private readonly List<string> released = new(16);
     private Texture2D? placeholder;
+    private Texture2D? clear;
+    private int frame;
 
     public TextureStore(GraphicsDevice device, string assetsRoot, ILog log, PicturePreloader? preloader = null)
     {
@@ -38,8 +46,68 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public float DetailScale { get; set; } = 1f;
 
+    /// <summary>
+    /// Pictures loaded on demand and released when unused: names that start with one of these.
+    /// </summary>
+    public static IReadOnlyList<string> LoadedOnDemand { get; set; } = [];
+
+    /// <summary>Frames an on-demand picture stays loaded after it was last drawn (about two seconds).</summary>
+    public int KeepFrames { get; set; } = 120;
+
+    /// <summary>On-demand pictures in texture memory now.</summary>
+    public int OnDemandLoaded => lastDrawn.Count;
+
+    public static bool IsOnDemand(string name)
+    {
+        for (int i = 0; i < LoadedOnDemand.Count; i++)
+        {
+            if (name.StartsWith(LoadedOnDemand[i], StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Once per drawn frame: releases the on-demand pictures nothing has drawn for <see cref="KeepFrames"/>.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 30 != 0 || lastDrawn.Count == 0)
+        {
+            return;
+        }
+
+        released.Clear();
+        foreach (KeyValuePair<string, int> drawn in lastDrawn)
+        {
+            if (frame - drawn.Value > KeepFrames)
+            {
+                released.Add(drawn.Key);
+            }
+        }
+
+        for (int i = 0; i < released.Count; i++)
+        {
+            string name = released[i];
+            lastDrawn.Remove(name);
+            if (loaded.Remove(name, out Texture2D? texture) && !ReferenceEquals(texture, placeholder))
+            {
+                texture.Dispose();
+            }
+
+            halfSize.Remove(name);
+        }
+    }
+
     public Texture2D Get(string name)
     {
+        if (IsOnDemand(name))
+        {
+            return GetOnDemand(name);
+        }
+
         bool wantHalf = PicturePreloader.Halved(name, DetailScale <= 1f);
         if (loaded.TryGetValue(name, out Texture2D? texture))
         {
@@ -80,7 +148,85 @@ internal sealed class TextureStore : IDisposable
         }
 
         placeholder?.Dispose();
+        clear?.Dispose();
         White.Dispose();
+    }
+
+    /// <summary>The picture at its stored detail, loaded now if need be (for a copy off the screen, not for drawing).</summary>
+    public Texture2D GetFull(string name)
+    {
+        if (!IsOnDemand(name))
+        {
+            return Get(name);
+        }
+
+        lastDrawn[name] = frame;
+        if (!loaded.TryGetValue(name, out Texture2D? texture))
+        {
+            texture = Load(name, half: false);
+            loaded[name] = texture;
+        }
+
+        return texture;
+    }
+
+    private Texture2D GetOnDemand(string name)
+    {
+        lastDrawn[name] = frame;
+        if (loaded.TryGetValue(name, out Texture2D? texture))
+        {
+            return texture;
+        }
+
+        if (!decoding.TryGetValue(name, out Task<DecodedPicture?>? task))
+        {
+            string path = Path.Combine(assetsRoot, name + ".png");
+            bool half = PicturePreloader.Halved(name, DetailScale <= 1f);
+            decoding[name] = Task.Run(() =>
+            {
+                DecodedPicture? full = PicturePreloader.Decode(path);
+                return half ? full?.HalfSize() : full;
+            });
+            return StandIn(name);
+        }
+
+        if (!task.IsCompleted)
+        {
+            return StandIn(name);
+        }
+
+        decoding.Remove(name);
+        DecodedPicture? decoded = task.IsCompletedSuccessfully ? task.Result : null;
+        if (decoded is null)
+        {
+            texture = Load(name, half: false);
+        }
+        else
+        {
+            texture = new Texture2D(device, decoded.Width, decoded.Height);
+            texture.SetData(decoded.Rgba);
+        }
+
+        loaded[name] = texture;
+        return texture;
+    }
+
+    // Until a picture is ready: its small version when that is loaded (the same picture, softer),
+    // else nothing at all rather than a flash of something else.
+    private Texture2D StandIn(string name)
+    {
+        if (loaded.TryGetValue(name + "_small", out Texture2D? small))
+        {
+            return small;
+        }
+
+        if (clear is null)
+        {
+            clear = new Texture2D(device, 1, 1);
+            clear.SetData([XnaColor.Transparent]);
+        }
+
+        return clear;
     }
 
     private Texture2D Load(string name, bool half)

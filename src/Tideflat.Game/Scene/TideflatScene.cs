@@ -37,6 +37,12 @@ public static class TideflatScene
         [.. Art.PictureManifest.All.Where(p => p.Scale < Art.PictureManifest.Supersample).Select(p => Art.PictureManifest.Folder + p.Name)];
 
     /// <summary>
+    /// Pictures only the gallery shows: loaded when it draws them and released when it is closed,
+    /// so nine pictures of a screen seldom open cost nothing the rest of the time.
+    /// </summary>
+    public static IReadOnlyList<string> PicturesLoadedOnDemand { get; } = [GalleryScreen.PictureFolder];
+
+    /// <summary>
     /// Points the coast's waste state rises per hour of real time. At 0.1 a day adds 2.4 points; a
     /// child who comes back every three days finds the coast about 7 points dirtier, which two or three
     /// games (20 to 40 pieces each, 2 to 4 points) make good again: the coast feels alive, never lost.
@@ -68,7 +74,7 @@ public static class TideflatScene
 
         // The panels, in the order toggling walks them; every one starts hidden.
         panels.UIWindows.Add(UIWindow.Options, OptionsScreen.Build(world, canvas, panels));
-        panels.UIWindows.Add(UIWindow.Achievments, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Achievments, "LOC_PANEL_GALLERY_TITLE", askBeforeLeaving: false));
+        panels.UIWindows.Add(UIWindow.Achievments, GalleryScreen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame1, MiniGame1Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame2, MiniGame2Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
@@ -83,6 +89,7 @@ public static class TideflatScene
         popUps.PopUpWindows.Add(WelcomeBackScreen.Build(world, popUpCanvas));
         Guide.KivoButton? kivoButton = MainMenuScreen.FindKivoButton(world);
         popUps.PopUpWindows.AddRange(StoryScreens.Build(world, popUpCanvas, kivoButton));
+        popUps.PopUpWindows.Add(GrownUpCheckScreen.Build(world, popUpCanvas));
         popUpCanvas.AddComponent(popUps);
         popUpCanvas.SetActive(true);
 

@@ -20,7 +20,7 @@ internal sealed class GameHost : IDisposable
     public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345, bool firstStart = false)
     {
         EventHub.DiscardInstance();
-        Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files);
+        Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files, pictures: ManifestPictureSizes.Instance);
         TideflatScene.Build(Host.World);
         if (!firstStart)
         {
