@@ -12,8 +12,14 @@ namespace Tideflat.Game.Scene;
 /// </summary>
 public static class TideflatScene
 {
-    /// <summary>At this total of collected trash the whole gallery is open.</summary>
-    public const int CollectedTrashToUnlockAllPictures = 10000;
+    /// <summary>
+    /// At this total of collected trash the whole gallery is open; with nine pictures, a new one
+    /// opens every 400 pieces. The scripted children collect about 27 pieces a game when slow and
+    /// about 53 in the middle (46 under water, 60 at the beach), so four games a day bring 110 to
+    /// 210 pieces: a middle child opens a picture about every two days and all of them in about
+    /// 16 days, and even the slow child has the last one within a month (29 days).
+    /// </summary>
+    public const int CollectedTrashToUnlockAllPictures = 3200;
 
     public const string TextTable = "text/localisation.csv";
 

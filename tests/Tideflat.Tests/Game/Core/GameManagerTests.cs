@@ -1,5 +1,6 @@
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
+using Tideflat.Game.Scene;
 using Tideflat.Tests.Support;
 using Xunit;
 
@@ -142,7 +143,7 @@ public sealed class GameManagerTests
         SceneObject first = game.Host.World.GetRoot(0);
         Assert.NotNull(first.GetComponent<GameManager>());
         Assert.True(first.KeepAcrossLoads);
-        Assert.Equal(10000, game.Manager.CollectedTrashToUnlockAllAchievments);
+        Assert.Equal(TideflatScene.CollectedTrashToUnlockAllPictures, game.Manager.CollectedTrashToUnlockAllAchievments);
         Assert.Equal(1f, game.Manager.GameSpeedModifier);
         Assert.False(game.Manager.Paused);
     }
