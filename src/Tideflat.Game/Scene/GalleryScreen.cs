@@ -191,9 +191,9 @@ public static class GalleryScreen
     /// <summary>A scroll view over the whole design space with its row of pages; the finger moves it sideways only.</summary>
     private static (ScrollSnapRect Carousel, SceneObject Content) Carousel(World world, SceneObject view, string name, int pages)
     {
-        SceneObject clip = Widgets.Node(world, name + "Clip", view, Widgets.At(0f, -10f, 1800f, 1000f));
-        clip.AddComponent(new RectMask());
-        SceneObject scroller = Widgets.Node(world, name, clip, Widgets.At(0f, 10f, ScreenFit.DesignWidth, ScreenFit.DesignHeight));
+        // Straight in the view: the gallery shows and hides a carousel's parent as its view.
+        SceneObject scroller = Widgets.Node(world, name, view, Widgets.At(0f, 0f, ScreenFit.DesignWidth, ScreenFit.DesignHeight));
+        scroller.AddComponent(new RectMask());
 
         // The whole area takes the finger, between the cards too.
         scroller.AddComponent(new Picture { Color = Color.Clear, RaycastTarget = true });
