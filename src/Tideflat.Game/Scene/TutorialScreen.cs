@@ -35,7 +35,9 @@ public static class TutorialScreen
         new(new Rect(-410f, -495f, 390f, 300f), true, new Vector2(-120f, 40f), new Vector2(10f, -345f), 180f),
         new(null, false, new Vector2(-160f, 90f)),
         new(null, false, new Vector2(-160f, 90f)),
-        new(new Rect(-640f, -460f, 1440f, 820f), false, new Vector2(-120f, -200f)),
+
+        // The pictures: the top row of cards (the first may already be open and glowing), above Kivo's words.
+        new(new Rect(-530f, -20f, 1060f, 420f), false, new Vector2(-120f, -200f)),
     ];
 
     /// <summary>About 36 characters a line: short lines are what a beginning reader can follow.</summary>
