@@ -3,6 +3,8 @@ using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.MiniGame2;
+using Tideflat.Game.Progression;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Desktop.Hosting;
 
@@ -11,7 +13,8 @@ namespace Tideflat.Desktop.Hosting;
 /// the frame it happened in, so a test waits on what the game did instead of on the wall clock.
 /// Lines: "frame N SECONDS" (every <see cref="FrameLineEvery"/> frames), "N panel shown|hidden NAME",
 /// "N popup opened|closed NAME", "N popup active NAME|none", "N game chosen", "N game start",
-/// "N game end", "N wave start|peak|end", "N score underwater|beach VALUE".
+/// "N game end", "N wave start|peak|end", "N score underwater|beach VALUE", "N carousel NAME PAGE",
+/// "N grownup asks DIGITS", "N share ROUTE PATH".
 /// Nothing of this exists unless the option is given, so a player's game pays nothing for it.
 /// </summary>
 internal sealed class TestEvents : IDisposable
@@ -31,6 +34,7 @@ internal sealed class TestEvents : IDisposable
     private readonly Action<object?> gameChosen;
     private readonly Action<object?> gameStarted;
     private readonly Action<object?> kivo;
+    private readonly Action<object?> pageSet;
     private readonly Action waveStarted;
     private readonly Action wavePeaked;
     private readonly Action waveEnded;
@@ -41,6 +45,10 @@ internal sealed class TestEvents : IDisposable
     private int underWaterScore;
     private int beachScore;
     private int lastFrameLine = -1;
+    private GrownUpCheckPopUp? grownUpCheck;
+    private ShareSheet? shareSheet;
+    private int askedDigits = -1;
+    private object? lastOutcome;
 
     public TestEvents(string path)
     {
@@ -61,6 +69,7 @@ internal sealed class TestEvents : IDisposable
         gameStarted = _ => Write("game start", null);
         // Kivo's animations: "kivo KivoEnters Left" when Kivo has hopped in and starts talking.
         kivo = a => Write("kivo ", a is EventObject report ? report.eventType + " " + report.eventObject : null);
+        pageSet = a => Write("carousel ", a is EventObject { eventType: ScrollSnapRect carousel } page ? carousel.Name + " " + page.eventObject : null);
         waveStarted = () => Write("wave start", null);
         wavePeaked = () => Write("wave peak", null);
         waveEnded = () => Write("wave end", null);
@@ -78,6 +87,8 @@ internal sealed class TestEvents : IDisposable
             SceneObject root = world.GetRoot(i);
             underWater ??= root.GetComponentInChildren<MiniGameManager1>(includeInactive: true);
             beach ??= root.GetComponentInChildren<MiniGameManager2>(includeInactive: true);
+            grownUpCheck ??= root.GetComponentInChildren<GrownUpCheckPopUp>(includeInactive: true);
+            shareSheet ??= root.GetComponentInChildren<ShareSheet>(includeInactive: true);
         }
 
         wave = beach?.WaveAnim;
@@ -112,6 +123,28 @@ internal sealed class TestEvents : IDisposable
             WriteNumber("score beach ", beachScore);
         }
 
+        // The digits the grown-up check asks for, so a test can answer as a grown-up would.
+        if (grownUpCheck is { SceneObject.ActiveInHierarchy: true, Answered: false })
+        {
+            IReadOnlyList<int> asked = grownUpCheck.Asked;
+            int digits = (asked[0] * 100) + (asked[1] * 10) + asked[2];
+            if (digits != askedDigits)
+            {
+                askedDigits = digits;
+                Write("grownup asks ", digits.ToString("000", CultureInfo.InvariantCulture));
+            }
+        }
+        else
+        {
+            askedDigits = -1;
+        }
+
+        if (shareSheet?.LastOutcome is { } outcome && !ReferenceEquals(outcome, lastOutcome))
+        {
+            lastOutcome = outcome;
+            Write("share ", outcome.Route + " " + outcome.SavedCopy);
+        }
+
         // Several updates may come before a frame is drawn (a hidden window): one line per frame.
         if (number % FrameLineEvery == 0 && number != lastFrameLine)
         {
@@ -144,6 +177,7 @@ internal sealed class TestEvents : IDisposable
         Listen(on, EGlobalEvent.Game, gameChosen);
         Listen(on, EGlobalEvent.Initialize, gameStarted);
         Listen(on, EGlobalEvent.AnimationEventForwarded, kivo);
+        Listen(on, EGlobalEvent.ActiveScrollRectItemChanged, pageSet);
     }
 
     private static void Listen(bool on, EGlobalEvent id, Action<object?> handler)
