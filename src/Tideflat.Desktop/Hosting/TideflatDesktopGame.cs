@@ -104,7 +104,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Notifications = new ReminderSchedule(dataDir, log),
             Pictures = ManifestPictureSizes.Instance,
             RenderTargets = renderTargets,
-            ShareSheet = NoShareSheet.Instance,
+            ShareSheet = DesktopShareSheet.ForSession(log),
         };
         world = new World(services);
         fonts = fontsLoading.GetAwaiter().GetResult();
