@@ -106,6 +106,7 @@ internal static class PictureCatalog
         ProgressIcons.Trophy,
         ProgressIcons.Clock,
         ProgressIcons.TrashBag,
+        Gallery.ShareIcon,
 
         // the beach game
         Beach.Picture,
@@ -121,6 +122,11 @@ internal static class PictureCatalog
         .. Stories.Seals,
         .. Stories.Lugworm,
         .. Stories.Bottle,
+
+        // the gallery: each picture big, small for its button, and locked
+        .. Gallery.Full,
+        .. Gallery.Small,
+        .. Gallery.Locked,
     ];
 
     /// <summary>

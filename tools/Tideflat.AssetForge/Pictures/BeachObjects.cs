@@ -447,6 +447,20 @@ internal static class BeachObjects
         Outlined(canvas, finial, Palette.Sun, 2.5f);
     }
 
+    /// <summary>One round grey boulder, lit from the top left; <paramref name="shade"/> darkens it a little.</summary>
+    internal static void DrawBoulder(SKCanvas canvas, float x, float y, float rx, float ry, float shade, float outline = OutlineWidth)
+    {
+        using SKPath rock = SmoothClosed(Pts(x - rx, y + (ry * 0.6f), x - (rx * 0.8f), y - (ry * 0.5f), x - (rx * 0.2f), y - ry, x + (rx * 0.5f), y - (ry * 0.8f), x + rx, y, x + (rx * 0.6f), y + (ry * 0.8f), x, y + ry));
+        SKColor colour = Stone.Shade(shade);
+        Fill(canvas, rock, Vertical(y - ry, y + ry, colour.Tint(0.3f), colour));
+        Inside(canvas, rock, () =>
+        {
+            using SKPath light = Ellipse(x - (rx * 0.3f), y - (ry * 0.55f), rx * 0.45f, ry * 0.22f);
+            Soft(canvas, light, Palette.White.Alpha(0.45f), 4);
+        });
+        Stroke(canvas, rock, Palette.Outline, outline);
+    }
+
     /// <summary>The rock the lighthouse stands on: a few round boulders, a tuft of grass, a shell.</summary>
     private static void DrawRocks(SKCanvas canvas)
     {
@@ -456,15 +470,7 @@ internal static class BeachObjects
         ];
         foreach ((float x, float y, float rx, float ry, float shade) in boulders)
         {
-            using SKPath rock = SmoothClosed(Pts(x - rx, y + (ry * 0.6f), x - (rx * 0.8f), y - (ry * 0.5f), x - (rx * 0.2f), y - ry, x + (rx * 0.5f), y - (ry * 0.8f), x + rx, y, x + (rx * 0.6f), y + (ry * 0.8f), x, y + ry));
-            SKColor colour = Stone.Shade(shade);
-            Fill(canvas, rock, Vertical(y - ry, y + ry, colour.Tint(0.3f), colour));
-            Inside(canvas, rock, () =>
-            {
-                using SKPath light = Ellipse(x - (rx * 0.3f), y - (ry * 0.55f), rx * 0.45f, ry * 0.22f);
-                Soft(canvas, light, Palette.White.Alpha(0.45f), 4);
-            });
-            Stroke(canvas, rock, Palette.Outline, OutlineWidth);
+            DrawBoulder(canvas, x, y, rx, ry, shade);
         }
 
         var random = new Random(77);

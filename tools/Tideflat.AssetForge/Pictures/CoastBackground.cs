@@ -57,7 +57,7 @@ internal static class CoastBackground
         Fill(canvas, sky, Vertical(0, Horizon, Palette.Sky, Palette.Sky.Tint(0.2f), Palette.SkyLight));
     }
 
-    internal static void DrawSun(SKCanvas canvas, SKPoint center, float radius)
+    internal static void DrawSun(SKCanvas canvas, SKPoint center, float radius, float line = OutlineWidth)
     {
         using SKPath glow = Circle(center.X, center.Y, radius * 3f);
         Fill(canvas, glow, Radial(center, radius * 3f,
@@ -70,7 +70,7 @@ internal static class CoastBackground
         var lit = new SKPoint(center.X - (radius * 0.35f), center.Y - (radius * 0.4f));
         Outlined(canvas, disc, Radial(lit, radius * 1.5f,
             [Palette.Sun.Tint(0.55f), Palette.Sun, Palette.Mix(Palette.Sun, Palette.UiSecondary, 0.35f)],
-            [0f, 0.55f, 1f]));
+            [0f, 0.55f, 1f]), line);
 
         DrawSunFace(canvas, center, radius, radius * 0.075f);
     }
@@ -128,7 +128,7 @@ internal static class CoastBackground
         DrawCloud(canvas, 470, 404, 150, far: true);
     }
 
-    internal static void DrawCloud(SKCanvas canvas, float left, float baseline, float width, bool far)
+    internal static void DrawCloud(SKCanvas canvas, float left, float baseline, float width, bool far, float? line = null)
     {
         float h = width * 0.36f;
         var parts = new List<SKPath>
@@ -147,7 +147,7 @@ internal static class CoastBackground
             using SKPath belly = Ellipse(left + (width * 0.55f), baseline + (h * 0.05f), width * 0.55f, h * 0.22f);
             Soft(canvas, belly, Palette.Sky.Alpha(0.35f), h * 0.08f);
         });
-        Stroke(canvas, cloud, Palette.Outline, far ? FarOutlineWidth : 3f);
+        Stroke(canvas, cloud, Palette.Outline, line ?? (far ? FarOutlineWidth : 3f));
     }
 
     private static void DrawGulls(SKCanvas canvas)
@@ -157,7 +157,7 @@ internal static class CoastBackground
         DrawGull(canvas, 1420, 322, 18);
     }
 
-    internal static void DrawGull(SKCanvas canvas, float x, float y, float span)
+    internal static void DrawGull(SKCanvas canvas, float x, float y, float span, float line = 3f)
     {
         // Gulls this far away are just two wing arcs; a face would only be a speck.
         using SKPath wings = Build(p =>
@@ -166,7 +166,7 @@ internal static class CoastBackground
             p.QuadTo(x - (span * 0.5f), y - (span * 0.55f), x, y);
             p.QuadTo(x + (span * 0.5f), y - (span * 0.55f), x + span, y - (span * 0.1f));
         });
-        Stroke(canvas, wings, Palette.Outline, 3f);
+        Stroke(canvas, wings, Palette.Outline, line);
     }
 
     // --- sea -------------------------------------------------------------------------------
@@ -310,16 +310,17 @@ internal static class CoastBackground
 
     /// <summary>
     /// A resting seal lying on its belly with the head raised, drawn facing left around the
-    /// middle of its belly line, mirrored when it faces right.
+    /// middle of its belly line, mirrored when it faces right. A pup wears a <paramref name="coat"/>
+    /// of its own; <paramref name="line"/> is the outline as it ends up after the scale.
     /// </summary>
-    internal static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight)
+    internal static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight, float line = 3f, SKColor? coat = null)
     {
         canvas.Save();
         canvas.Translate(at.X, at.Y);
         canvas.Scale(facingRight ? -scale : scale, scale);
 
-        SKColor fur = Palette.Disabled;
-        float outline = 3f / scale;
+        SKColor fur = coat ?? Palette.Disabled;
+        float outline = line / scale;
 
         using SKPath shadow = Ellipse(4, 2, 78, 7);
         Fill(canvas, shadow, Palette.WetSand.Shade(0.3f).Alpha(0.45f));
@@ -434,7 +435,21 @@ internal static class CoastBackground
     }
 
     /// <summary>A winding creek from near (first point) to far, narrowing with distance.</summary>
-    internal static void DrawCreek(SKCanvas canvas, SKPoint[] course, float nearWidth, float farWidth)
+    internal static void DrawCreek(SKCanvas canvas, SKPoint[] course, float nearWidth, float farWidth, float line = FarOutlineWidth)
+    {
+        using SKPath creek = CreekShape(course, nearWidth, farWidth);
+        // Still water mirrors the sky: light at the far end, deeper blue close by.
+        Fill(canvas, creek, Vertical(course[^1].Y, course[0].Y, Palette.SkyLight, Palette.Sky.Tint(0.15f), Palette.SeaLight.Tint(0.1f)));
+        Inside(canvas, creek, () =>
+        {
+            using SKPath middle = SmoothOpen(course);
+            Stroke(canvas, middle, Palette.White.Alpha(0.5f), farWidth * 0.25f);
+        });
+        Stroke(canvas, creek, Palette.Outline, line);
+    }
+
+    /// <summary>The outline of a creek along <paramref name="course"/>, <paramref name="nearWidth"/> wide at its first point and <paramref name="farWidth"/> at its last.</summary>
+    internal static SKPath CreekShape(SKPoint[] course, float nearWidth, float farWidth)
     {
         int n = course.Length;
         var outline = new SKPoint[n * 2];
@@ -451,15 +466,7 @@ internal static class CoastBackground
             outline[(2 * n) - 1 - i] = course[i] - normal;
         }
 
-        using SKPath creek = SmoothClosed(outline, 0.9f);
-        // Still water mirrors the sky: light at the far end, deeper blue close by.
-        Fill(canvas, creek, Vertical(course[^1].Y, course[0].Y, Palette.SkyLight, Palette.Sky.Tint(0.15f), Palette.SeaLight.Tint(0.1f)));
-        Inside(canvas, creek, () =>
-        {
-            using SKPath middle = SmoothOpen(course);
-            Stroke(canvas, middle, Palette.White.Alpha(0.5f), farWidth * 0.25f);
-        });
-        Stroke(canvas, creek, Palette.Outline, FarOutlineWidth);
+        return SmoothClosed(outline, 0.9f);
     }
 
     private static void DrawPuddles(SKCanvas canvas)
@@ -470,7 +477,7 @@ internal static class CoastBackground
         DrawPuddle(canvas, 1020, 664, 34, 7, sunGlint: false);
     }
 
-    internal static void DrawPuddle(SKCanvas canvas, float x, float y, float rx, float ry, bool sunGlint)
+    internal static void DrawPuddle(SKCanvas canvas, float x, float y, float rx, float ry, bool sunGlint, float line = FarOutlineWidth)
     {
         using SKPath puddle = SmoothClosed(Pts(
             x - rx, y, x - (rx * 0.6f), y - ry, x + (rx * 0.3f), y - (ry * 0.9f), x + rx, y - (ry * 0.1f),
@@ -486,7 +493,7 @@ internal static class CoastBackground
                 Fill(canvas, sun, Palette.Sun.Tint(0.3f));
             }
         });
-        Stroke(canvas, puddle, Palette.Outline, FarOutlineWidth);
+        Stroke(canvas, puddle, Palette.Outline, line);
     }
 
     /// <summary>The casts on the open mud: small, low coils of dry sand by a dark hole.</summary>

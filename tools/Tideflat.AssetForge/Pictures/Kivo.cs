@@ -21,7 +21,7 @@ internal static class Kivo
     // frame, and only moved so that its own corner is the origin: at rest they stack into the still.
     public static Picture Legs { get; } = Part(KivoRig.Legs, KivoRig.Legs.Picture, DrawLegs);
 
-    public static Picture Tail { get; } = Part(KivoRig.Tail, KivoRig.Tail.Picture, DrawTail);
+    public static Picture Tail { get; } = Part(KivoRig.Tail, KivoRig.Tail.Picture, canvas => DrawTail(canvas, Line));
 
     public static Picture Body { get; } = Part(KivoRig.Body, KivoRig.Body.Picture, DrawBody);
 
@@ -95,7 +95,7 @@ internal static class Kivo
     private static void Draw(SKCanvas canvas, ForgeContext context)
     {
         DrawLegs(canvas);
-        DrawTail(canvas);
+        DrawTail(canvas, Line);
         DrawBust(canvas, Line);
     }
 
@@ -117,13 +117,14 @@ internal static class Kivo
     /// <summary>
     /// Kivo without legs, tail and shadow: head, tuft, body, wing, beak and eyes, in Kivo's own
     /// units. Other pictures scale it down and pass a thicker <paramref name="line"/>, so the
-    /// outline stays as strong as theirs; every finer line keeps its share of it.
+    /// outline stays as strong as theirs; every finer line keeps its share of it. A bird in
+    /// flight lifts its wing by <paramref name="wingLift"/> degrees, as far as the happy flap at most.
     /// </summary>
-    internal static void DrawBust(SKCanvas canvas, float line)
+    internal static void DrawBust(SKCanvas canvas, float line, float wingLift = 0f)
     {
         float k = line / Line;
         DrawBodyAndHead(canvas, k);
-        DrawWing(canvas, k, 0f);
+        DrawWing(canvas, k, Math.Clamp(wingLift, 0f, WingLift));
         DrawBeak(canvas, k);
         DrawEyes(canvas, k, Lids.Open);
     }
@@ -157,7 +158,7 @@ internal static class Kivo
     }
 
     /// <summary>A short tail poking out behind, white at the root and black at the tip as on the real bird.</summary>
-    private static void DrawTail(SKCanvas canvas)
+    internal static void DrawTail(SKCanvas canvas, float line)
     {
         using SKPath tail = SmoothClosed(Pts(80, 286, 44, 300, 18, 316, 26, 328, 64, 326, 94, 312));
         Fill(canvas, tail, Black);
@@ -166,7 +167,7 @@ internal static class Kivo
             using SKPath root = Ellipse(76, 308, 26, 24);
             Fill(canvas, root, Palette.White);
         });
-        Stroke(canvas, tail, Palette.Outline, Line);
+        Stroke(canvas, tail, Palette.Outline, line);
     }
 
     private static void DrawBodyAndHead(SKCanvas canvas, float k)

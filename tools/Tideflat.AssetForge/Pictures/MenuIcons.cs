@@ -344,6 +344,16 @@ internal static class MenuIcons
 
     private static void DrawGallery(SKCanvas canvas, ForgeContext context)
     {
+        DrawFramedPicture(canvas);
+        ShoreThings.DrawStarfish(canvas, new SKPoint(134, 30), 22, 14, 3.5f);
+    }
+
+    /// <summary>
+    /// The gallery's picture in its golden frame: a seal on a sandbank under a smiling sun. The
+    /// share sign shows the same picture, so a child knows it is that picture that goes.
+    /// </summary>
+    internal static void DrawFramedPicture(SKCanvas canvas)
+    {
         var outer = new SKRect(14, 24, 142, 140);
         var inner = new SKRect(30, 40, 126, 124);
 
@@ -399,8 +409,6 @@ internal static class MenuIcons
             using SKPath stud = Circle(x, y, 3.5f);
             Outlined(canvas, stud, Palette.Sun, 2f);
         }
-
-        ShoreThings.DrawStarfish(canvas, new SKPoint(134, 30), 22, 14, 3.5f);
     }
 
     // --- options ---------------------------------------------------------------------------

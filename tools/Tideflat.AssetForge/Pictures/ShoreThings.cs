@@ -148,10 +148,10 @@ internal static class ShoreThings
     /// The little sand curl a lugworm pushes out of its burrow: a coil of sand like squeezed
     /// toothpaste lying flat on the ground, with the worm's breathing hole beside it.
     /// </summary>
-    public static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size, LugwormCastLook look)
+    public static void DrawLugwormCast(SKCanvas canvas, float x, float y, float size, LugwormCastLook look, float outline = OutlineWidth)
     {
         using SKPath hole = Ellipse(x - (look.HoleLeft * size), y + (look.HoleDrop * size), look.HoleWidth * size, look.HoleHeight * size);
-        Outlined(canvas, hole, look.HoleColour, 2f);
+        Outlined(canvas, hole, look.HoleColour, 2f * (outline / OutlineWidth));
 
         const int steps = 120;
         const float turns = 2.25f;
@@ -178,7 +178,7 @@ internal static class ShoreThings
         });
 
         float thickness = look.Thickness * size;
-        Stroke(canvas, coil, Palette.Outline, thickness + 3.5f);
+        Stroke(canvas, coil, Palette.Outline, thickness + outline);
         Stroke(canvas, coil, look.Sand, thickness);
     }
 
@@ -186,7 +186,7 @@ internal static class ShoreThings
     /// A tuft of dune grass: blades fanning out from one root, each with its own bend, the middle ones
     /// longest (<paramref name="longest"/> at size 1).
     /// </summary>
-    public static void DrawGrassTuft(SKCanvas canvas, float x, float y, float size, int seed, float longest)
+    public static void DrawGrassTuft(SKCanvas canvas, float x, float y, float size, int seed, float longest, float outline = 2.5f)
     {
         var random = new Random(seed);
         const int blades = 9;
@@ -202,12 +202,12 @@ internal static class ShoreThings
                 1 => Palette.DuneGrass.Shade(0.15f),
                 _ => Palette.DuneGrass.Tint(0.18f),
             };
-            DrawGrassBlade(canvas, new SKPoint(x + (spread * 10f * size), y), angle, length, 6.5f * size, bend, color);
+            DrawGrassBlade(canvas, new SKPoint(x + (spread * 10f * size), y), angle, length, 6.5f * size, bend, color, outline);
         }
     }
 
     /// <summary>One blade of grass from its root, leaning by <paramref name="angle"/> and bending further by <paramref name="bend"/> towards its tip.</summary>
-    public static void DrawGrassBlade(SKCanvas canvas, SKPoint root, float angle, float length, float width, float bend, SKColor color)
+    public static void DrawGrassBlade(SKCanvas canvas, SKPoint root, float angle, float length, float width, float bend, SKColor color, float outline = 2.5f)
     {
         var tip = new SKPoint(root.X + (MathF.Cos(angle + bend) * length), root.Y + (MathF.Sin(angle + bend) * length));
         var middle = new SKPoint(root.X + (MathF.Cos(angle) * length * 0.55f), root.Y + (MathF.Sin(angle) * length * 0.55f));
@@ -220,6 +220,6 @@ internal static class ShoreThings
             p.QuadTo(middle.X + (side.X * 0.6f), middle.Y + (side.Y * 0.6f), root.X + side.X, root.Y + side.Y);
             p.Close();
         });
-        Outlined(canvas, blade, color, 2.5f);
+        Outlined(canvas, blade, color, outline);
     }
 }

@@ -41,12 +41,12 @@ internal static partial class Stories
     }
 
     /// <summary>A sandbank in the sea: a ring of bright shallow water round a low hump of sand.</summary>
-    private static void Sandbank(SKCanvas canvas, SKPoint[] outline)
+    internal static void Sandbank(SKCanvas canvas, SKPoint[] outline, float line = Line)
     {
         using SKPath bank = SmoothClosed(outline);
         using SKPath shallows = Transformed(bank, SKMatrix.CreateScale(1.08f, 1.16f, bank.Bounds.MidX, bank.Bounds.MidY));
         Soft(canvas, shallows, Palette.SeaLight.Tint(0.45f).Alpha(0.9f), 8f);
-        Outlined(canvas, bank, Vertical(bank.Bounds.Top, bank.Bounds.Bottom, Palette.DrySand.Tint(0.1f), Palette.WetSand));
+        Outlined(canvas, bank, Vertical(bank.Bounds.Top, bank.Bounds.Bottom, Palette.DrySand.Tint(0.1f), Palette.WetSand), line);
         Inside(canvas, bank, () =>
         {
             // The wet rim of the bank, where the water has only just gone.
@@ -95,7 +95,7 @@ internal static partial class Stories
     }
 
     /// <summary>A small coral heart with a white shine.</summary>
-    private static void Heart(SKCanvas canvas, SKPoint at, float size)
+    internal static void Heart(SKCanvas canvas, SKPoint at, float size, float line = 3f)
     {
         using SKPath heart = Build(p =>
         {
@@ -104,7 +104,7 @@ internal static partial class Stories
             p.CubicTo(at.X + (size * 0.9f), at.Y - (size * 1.2f), at.X + (size * 1.6f), at.Y, at.X, at.Y + size);
             p.Close();
         });
-        Outlined(canvas, heart, Vertical(at.Y - size, at.Y + size, Palette.Coral.Tint(0.3f), Palette.Coral), 3f);
+        Outlined(canvas, heart, Vertical(at.Y - size, at.Y + size, Palette.Coral.Tint(0.3f), Palette.Coral), line);
         using SKPath shine = Ellipse(at.X - (size * 0.45f), at.Y - (size * 0.3f), size * 0.18f, size * 0.12f);
         Fill(canvas, shine, Palette.White.Alpha(0.85f));
     }

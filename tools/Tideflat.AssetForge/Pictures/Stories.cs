@@ -51,7 +51,7 @@ internal static partial class Stories
     });
 
     /// <summary>Draws another picture into the page, its middle at <paramref name="at"/>, sized, turned and mirrored as asked.</summary>
-    private static void Place(SKCanvas canvas, ForgeContext context, Picture picture, SKPoint at, float scale, float turn = 0f, bool mirror = false)
+    internal static void Place(SKCanvas canvas, ForgeContext context, Picture picture, SKPoint at, float scale, float turn = 0f, bool mirror = false)
     {
         canvas.Save();
         canvas.Translate(at.X, at.Y);
@@ -64,28 +64,31 @@ internal static partial class Stories
 
     // --- sky and sea -----------------------------------------------------------------------
 
-    private static void Sky(SKCanvas canvas, float bottom)
+    internal static void Sky(SKCanvas canvas, float bottom, float width = Width)
     {
-        using SKPath sky = Rect(new SKRect(0, 0, Width, bottom + 4));
+        using SKPath sky = Rect(new SKRect(0, 0, width, bottom + 4));
         Fill(canvas, sky, Vertical(0, bottom, Palette.Sky, Palette.Sky.Tint(0.2f), Palette.SkyLight));
     }
 
-    /// <summary>The sea from its horizon down to <paramref name="bottom"/>, deeper blue far away, with a few white wavelets.</summary>
-    private static void Sea(SKCanvas canvas, float horizon, float bottom, int seed, int wavelets)
+    /// <summary>
+    /// The sea from its horizon down to <paramref name="bottom"/>, deeper blue far away, with a few
+    /// white wavelets; a bigger picture passes its <paramref name="width"/> and a <paramref name="size"/> for the wavelets and the horizon line.
+    /// </summary>
+    internal static void Sea(SKCanvas canvas, float horizon, float bottom, int seed, int wavelets, float width = Width, float size = 1f)
     {
-        using SKPath sea = Rect(new SKRect(0, horizon, Width, bottom));
+        using SKPath sea = Rect(new SKRect(0, horizon, width, bottom));
         Fill(canvas, sea, Vertical(horizon, bottom, Palette.DeepWater.Tint(0.15f), Palette.Sea, Palette.SeaLight));
-        Wavelets(canvas, new SKRect(0, horizon + 8, Width, bottom - 6), seed, wavelets);
+        Wavelets(canvas, new SKRect(0, horizon + 8, width, bottom - 6), seed, wavelets, size);
         using SKPath line = Build(p =>
         {
             p.MoveTo(-10, horizon);
-            p.LineTo(Width + 10, horizon);
+            p.LineTo(width + 10, horizon);
         });
-        Stroke(canvas, line, Palette.DeepWater, 2f);
+        Stroke(canvas, line, Palette.DeepWater, 2f * size);
     }
 
     /// <summary>Little white wave arcs scattered over an area, larger towards its near (lower) side.</summary>
-    private static void Wavelets(SKCanvas canvas, SKRect area, int seed, int count)
+    internal static void Wavelets(SKCanvas canvas, SKRect area, int seed, int count, float size = 1f)
     {
         var random = new Random(seed);
         for (int i = 0; i < count; i++)
@@ -93,16 +96,16 @@ internal static partial class Stories
             float depth = (float)random.NextDouble();
             float x = area.Left + ((float)random.NextDouble() * area.Width);
             float y = area.Top + (depth * area.Height);
-            CoastBackground.DrawWave(canvas, x, y, 12 + (depth * 22), 1.6f + (depth * 1.4f), 0.45f + (depth * 0.3f));
+            CoastBackground.DrawWave(canvas, x, y, (12 + (depth * 22)) * size, (1.6f + (depth * 1.4f)) * size, 0.45f + (depth * 0.3f));
         }
     }
 
-    /// <summary>A ground band whose top follows <paramref name="edge"/>, with its outline along the top only.</summary>
-    private static void Ground(SKCanvas canvas, SKPoint[] edge, SKColor top, SKColor bottom, float line = Line)
+    /// <summary>A ground band whose top follows <paramref name="edge"/> down to <paramref name="depth"/>, with its outline along the top only.</summary>
+    internal static void Ground(SKCanvas canvas, SKPoint[] edge, SKColor top, SKColor bottom, float line = Line, float depth = Height)
     {
         float highest = edge.Min(p => p.Y);
-        using SKPath band = Band(edge, Height + 20);
-        Fill(canvas, band, Vertical(highest, Height, top, bottom));
+        using SKPath band = Band(edge, depth + 20);
+        Fill(canvas, band, Vertical(highest, depth, top, bottom));
         using SKPath rim = SmoothOpen(edge);
         Stroke(canvas, rim, Palette.Outline, line);
     }
@@ -125,8 +128,8 @@ internal static partial class Stories
         Stroke(canvas, rim, Palette.Outline, Line);
     }
 
-    /// <summary>The little ridges the outgoing water leaves in the sand: rows of soft wavy lines.</summary>
-    private static void Ripples(SKCanvas canvas, SKRect area, int rows, float wave)
+    /// <summary>The little ridges the outgoing water leaves in the sand: rows of soft wavy lines, <paramref name="weight"/> times as heavy.</summary>
+    internal static void Ripples(SKCanvas canvas, SKRect area, int rows, float wave, float weight = 1f)
     {
         for (int row = 0; row < rows; row++)
         {
@@ -140,9 +143,9 @@ internal static partial class Stories
             }
 
             using SKPath ripple = SmoothOpen([.. points]);
-            Stroke(canvas, ripple, Mud.Shade(0.22f).Alpha(0.5f), 2f + near);
-            using SKPath crest = Moved(ripple, 0, -2.5f);
-            Stroke(canvas, crest, Palette.DrySand.Tint(0.3f).Alpha(0.35f), 1.4f);
+            Stroke(canvas, ripple, Mud.Shade(0.22f).Alpha(0.5f), (2f + near) * weight);
+            using SKPath crest = Moved(ripple, 0, -2.5f * weight);
+            Stroke(canvas, crest, Palette.DrySand.Tint(0.3f).Alpha(0.35f), 1.4f * weight);
         }
     }
 
@@ -199,12 +202,12 @@ internal static partial class Stories
     /// legs. <paramref name="lean"/> tips the bird forward about its hips: at about 60 degrees
     /// the long beak reaches into the mud, the way the birds feel for worms and shells.
     /// </summary>
-    private static void Oystercatcher(SKCanvas canvas, SKPoint feet, float size, float lean, bool mirror = false)
+    internal static void Oystercatcher(SKCanvas canvas, SKPoint feet, float size, float lean, bool mirror = false, float outline = Line)
     {
         const float feetX = 158f;
         const float feetY = 382f;
         var hips = new SKPoint(160f, 314f);
-        float line = Line / size;
+        float line = outline / size;
 
         canvas.Save();
         canvas.Translate(feet.X, feet.Y);
@@ -240,27 +243,28 @@ internal static partial class Stories
         SKPoint tip = SKMatrix.CreateRotationDegrees(lean, hips.X, hips.Y).MapPoint(300f, 177f);
         var inMud = new SKPoint(feet.X + ((mirror ? -1f : 1f) * (tip.X - feetX) * size), feet.Y + ((tip.Y - feetY) * size));
         using SKPath ring = Ellipse(inMud.X, inMud.Y, 16f * size * 1.4f, 5f * size * 1.4f);
-        Outlined(canvas, ring, Mud.Shade(0.1f), 2.5f);
+        Outlined(canvas, ring, Mud.Shade(0.1f), 2.5f * (outline / Line));
     }
 
     /// <summary>A cockle half sunk in the mud, only its ribbed top showing above a dark rim.</summary>
-    private static void SunkCockle(SKCanvas canvas, SKPoint at, float size, float tilt, SKColor color)
+    internal static void SunkCockle(SKCanvas canvas, SKPoint at, float size, float tilt, SKColor color, float outline = 2.5f)
     {
         using SKPath dip = Ellipse(at.X, at.Y + (size * 0.45f), size * 1.05f, size * 0.32f);
         Fill(canvas, dip, MudDeep.Alpha(0.6f));
-        ShoreThings.DrawCockle(canvas, at, size, tilt, color, 2.5f);
+        ShoreThings.DrawCockle(canvas, at, size, tilt, color, outline);
     }
 
     /// <summary>
     /// A brown shrimp seen from the side, swimming left: a curved, see-through body of ringed
     /// segments, a fan tail, long feelers and one round black eye.
     /// </summary>
-    private static void Shrimp(SKCanvas canvas, SKPoint at, float size, bool mirror = false)
+    internal static void Shrimp(SKCanvas canvas, SKPoint at, float size, bool mirror = false, float outline = 2.5f)
     {
         canvas.Save();
         canvas.Translate(at.X, at.Y);
         canvas.Scale(mirror ? -size : size, size);
-        float line = 2.5f / size;
+        float line = outline / size;
+        float fine = 1.6f * (outline / 2.5f) / size;
 
         using SKPath feelers = Build(p =>
         {
@@ -269,7 +273,7 @@ internal static partial class Stories
             p.MoveTo(-18, -4);
             p.QuadTo(-44, -10, -60, 2);
         });
-        Stroke(canvas, feelers, Palette.Outline.Alpha(0.8f), 1.6f / size);
+        Stroke(canvas, feelers, Palette.Outline.Alpha(0.8f), fine);
 
         using SKPath legs = Build(p =>
         {
@@ -279,7 +283,7 @@ internal static partial class Stories
                 p.LineTo(-13 + (i * 7), 13);
             }
         });
-        Stroke(canvas, legs, Palette.Outline.Alpha(0.7f), 1.6f / size);
+        Stroke(canvas, legs, Palette.Outline.Alpha(0.7f), fine);
 
         using SKPath tail = SmoothClosed(Pts(26, 4, 38, 0, 44, 12, 36, 20, 28, 14), 0.9f);
         Outlined(canvas, tail, ShrimpSand.Shade(0.08f), line);
@@ -309,15 +313,15 @@ internal static partial class Stories
     /// A lugworm along <paramref name="body"/> (head first): a plump, ringed pink worm, thinner
     /// towards the tail, with a friendly face at the head end; an open mouth when it is eating.
     /// </summary>
-    private static void Worm(SKCanvas canvas, SKPoint[] body, float thickness, bool eating)
+    internal static void Worm(SKCanvas canvas, SKPoint[] body, float thickness, bool eating, float line = Line)
     {
         int split = (body.Length * 2) / 3;
         using SKPath front = SmoothOpen(body[..(split + 1)]);
         using SKPath back = SmoothOpen(body[split..]);
 
         // The tail end is thinner and sandier, as on the real worm.
-        Stroke(canvas, back, Palette.Outline, (thickness * 0.6f) + Line);
-        Stroke(canvas, front, Palette.Outline, thickness + Line);
+        Stroke(canvas, back, Palette.Outline, (thickness * 0.6f) + line);
+        Stroke(canvas, front, Palette.Outline, thickness + line);
         Stroke(canvas, back, WormPink.Tint(0.25f), thickness * 0.6f);
         Stroke(canvas, front, WormPink, thickness);
         using (var rings = SKPathEffect.CreateDash([2f, 9f], 0f))
@@ -339,7 +343,7 @@ internal static partial class Stories
         canvas.RotateDegrees(angle);
         float r = thickness * 0.72f;
         using SKPath face = Circle(0, 0, r);
-        Outlined(canvas, face, WormPink.Tint(0.1f));
+        Outlined(canvas, face, WormPink.Tint(0.1f), line);
         canvas.Restore();
 
         // The face stays upright whichever way the worm turns.
@@ -357,7 +361,7 @@ internal static partial class Stories
         if (eating)
         {
             using SKPath mouth = Ellipse(head.X + (side * r * 0.2f), head.Y + (r * 0.35f), r * 0.2f, r * 0.22f);
-            Outlined(canvas, mouth, Palette.Outline.Tint(0.2f), 2f);
+            Outlined(canvas, mouth, Palette.Outline.Tint(0.2f), 2f * (line / Line));
         }
         else
         {
@@ -366,12 +370,12 @@ internal static partial class Stories
                 p.MoveTo(head.X - (r * 0.2f) + (side * r * 0.15f), head.Y + (r * 0.3f));
                 p.QuadTo(head.X + (side * r * 0.15f), head.Y + (r * 0.55f), head.X + (r * 0.2f) + (side * r * 0.15f), head.Y + (r * 0.3f));
             });
-            Stroke(canvas, smile, Palette.Outline, 2f);
+            Stroke(canvas, smile, Palette.Outline, 2f * (line / Line));
         }
     }
 
     /// <summary>A trail of three-toed footprints across the mud, as a walking bird leaves them.</summary>
-    private static void Footprints(SKCanvas canvas, SKPoint start, SKPoint step, int count, float size)
+    internal static void Footprints(SKCanvas canvas, SKPoint start, SKPoint step, int count, float size)
     {
         float angle = MathF.Atan2(step.Y, step.X);
         using SKPaint toe = StrokePaint(MudDeep.Alpha(0.75f), 2.6f * size);
@@ -394,11 +398,11 @@ internal static partial class Stories
     }
 
     /// <summary>A soft see-through bubble rising in the water.</summary>
-    private static void Bubble(SKCanvas canvas, float x, float y, float r)
+    internal static void Bubble(SKCanvas canvas, float x, float y, float r, float line = 1.6f)
     {
         using SKPath bubble = Circle(x, y, r);
         Fill(canvas, bubble, Palette.White.Alpha(0.25f));
-        Stroke(canvas, bubble, Palette.White.Alpha(0.85f), 1.6f);
+        Stroke(canvas, bubble, Palette.White.Alpha(0.85f), line);
         using SKPath shine = Circle(x - (r * 0.35f), y - (r * 0.35f), r * 0.25f);
         Fill(canvas, shine, Palette.White.Alpha(0.9f));
     }

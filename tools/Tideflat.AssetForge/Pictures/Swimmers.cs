@@ -174,12 +174,21 @@ internal static class Swimmers
 
     public static Picture KegelrobbeSwim { get; } = new(PictureManifest.KegelrobbeSwim, Opaque: false, (c, _) => DrawSeal(c, GreySeal, Kick));
 
-    private static void DrawSeal(SKCanvas canvas, Seal seal, Pose pose)
+    /// <summary>
+    /// A seal resting on the sand in another picture, drawn in the swimmer's own frame: the harbour
+    /// seal or the grey seal, its tail raised by <paramref name="tailLift"/> in the curve resting
+    /// seals lie in; <paramref name="line"/> is the outline as the picture draws it at this frame's size.
+    /// </summary>
+    internal static void DrawResting(SKCanvas canvas, bool grey, float tailLift, float line) =>
+        DrawSeal(canvas, grey ? GreySeal : HarbourSeal, new Pose(-tailLift, 10f + (tailLift * 0.5f), 30f), line / Line);
+
+    /// <summary>One seal in one pose; <paramref name="k"/> makes every line that much heavier, for pictures that show it small.</summary>
+    private static void DrawSeal(SKCanvas canvas, Seal seal, Pose pose, float k = 1f)
     {
         SKColor fur = seal.Fur;
 
         // The hind flippers first, so the body covers their roots.
-        Attached(canvas, seal.TailRoot, pose, pose.TailTurn, () => DrawSealTail(canvas, fur, seal.TailSize));
+        Attached(canvas, seal.TailRoot, pose, pose.TailTurn, () => DrawSealTail(canvas, fur, seal.TailSize, k));
 
         using SKPath body = SmoothClosed(Bent(seal.Silhouette, pose));
         SKRect b = body.Bounds;
@@ -205,14 +214,14 @@ internal static class Swimmers
             using SKPath chin = Ellipse(head.X + 16, head.Y + 52, 42, 12);
             Soft(canvas, chin, Palette.Outline.Alpha(0.16f), 8f);
         });
-        Stroke(canvas, body, Palette.Outline, Line);
+        Stroke(canvas, body, Palette.Outline, Line * k);
 
-        Attached(canvas, seal.FlipperRoot, pose, pose.FlipperTurn, () => DrawFrontFlipper(canvas, fur, seal.FlipperSize));
-        DrawSealFace(canvas, seal);
+        Attached(canvas, seal.FlipperRoot, pose, pose.FlipperTurn, () => DrawFrontFlipper(canvas, fur, seal.FlipperSize, k));
+        DrawSealFace(canvas, seal, k);
     }
 
     /// <summary>The two hind flippers held together as a tail, toes fanned, pointing back (left) from the root.</summary>
-    private static void DrawSealTail(SKCanvas canvas, SKColor fur, float size)
+    private static void DrawSealTail(SKCanvas canvas, SKColor fur, float size, float weight)
     {
         canvas.Save();
         canvas.Scale(size);
@@ -233,23 +242,23 @@ internal static class Swimmers
                         p.MoveTo(-10, -3 * side);
                         p.QuadTo(-30, (-6 - (12 * k)) * side, -48, (-6 - (18 * k)) * side);
                     });
-                    Stroke(canvas, ridge, skin.Shade(0.3f).Alpha(0.7f), 1.8f);
+                    Stroke(canvas, ridge, skin.Shade(0.3f).Alpha(0.7f), 1.8f * weight);
                 }
             });
-            Stroke(canvas, flipper, Palette.Outline, Line / size);
+            Stroke(canvas, flipper, Palette.Outline, Line * weight / size);
         }
 
         canvas.Restore();
     }
 
     /// <summary>A small paddle of a front flipper, hanging back and down from the root, with tiny claws.</summary>
-    private static void DrawFrontFlipper(SKCanvas canvas, SKColor fur, float size)
+    private static void DrawFrontFlipper(SKCanvas canvas, SKColor fur, float size, float k)
     {
         canvas.Save();
         canvas.Scale(size);
         using SKPath flipper = SmoothClosed(Pts(8, -6, -8, -8, -26, 0, -40, 14, -40, 24, -28, 24, -10, 16, 6, 6), 0.95f);
         Fill(canvas, flipper, Vertical(-8, 24, fur.Tint(0.1f), fur.Shade(0.12f)));
-        Stroke(canvas, flipper, Palette.Outline, Line / size);
+        Stroke(canvas, flipper, Palette.Outline, Line * k / size);
         foreach ((float x, float y) in new[] { (-35f, 23f), (-29f, 25f), (-41f, 19f) })
         {
             using SKPath claw = Build(p =>
@@ -257,7 +266,7 @@ internal static class Swimmers
                 p.MoveTo(x + 3, y - 3);
                 p.LineTo(x, y);
             });
-            Stroke(canvas, claw, Palette.Outline.Alpha(0.8f), 2f / size);
+            Stroke(canvas, claw, Palette.Outline.Alpha(0.8f), 2f * k / size);
         }
 
         canvas.Restore();
@@ -267,7 +276,7 @@ internal static class Swimmers
     /// The face, turned a little towards the player: two big dark eyes (the far one narrower),
     /// whisker pads, a dark nose, a small smile and whiskers.
     /// </summary>
-    private static void DrawSealFace(SKCanvas canvas, Seal seal)
+    private static void DrawSealFace(SKCanvas canvas, Seal seal, float k)
     {
         SKColor pad = seal.Belly.Tint(0.25f);
         float r = seal.PadSize;
@@ -284,7 +293,7 @@ internal static class Swimmers
             }
         }))
         {
-            Stroke(canvas, whiskers, Palette.Outline.Alpha(0.75f), 1.6f);
+            Stroke(canvas, whiskers, Palette.Outline.Alpha(0.75f), 1.6f * k);
         }
 
         using SKPath pads = Union([
@@ -292,7 +301,7 @@ internal static class Swimmers
             Ellipse(seal.FarPad.X, seal.FarPad.Y, r * 0.9f, r * 0.92f),
         ]);
         Fill(canvas, pads, Vertical(seal.NearPad.Y - r, seal.NearPad.Y + r, pad, pad.Shade(0.06f)));
-        Stroke(canvas, pads, Palette.Outline.Alpha(0.55f), 2f);
+        Stroke(canvas, pads, Palette.Outline.Alpha(0.55f), 2f * k);
         foreach ((float x, float y) in new[] { (-5f, -2f), (1f, 3f), (-7f, 5f) })
         {
             using SKPath dot = Circle(seal.NearPad.X + x, seal.NearPad.Y + y, 1.3f);
@@ -310,7 +319,7 @@ internal static class Swimmers
             p.QuadTo(mx - 1, my + 4, mx + 7, my - 3);
         }))
         {
-            Stroke(canvas, mouth, Palette.Outline, 2.2f);
+            Stroke(canvas, mouth, Palette.Outline, 2.2f * k);
         }
 
         SKPoint n = seal.Nose;
@@ -319,19 +328,19 @@ internal static class Swimmers
         using SKPath noseShine = Ellipse(n.X - 2, n.Y - 2.5f, 2.6f, 1.3f);
         Fill(canvas, noseShine, Palette.White.Alpha(0.6f));
 
-        DrawEye(canvas, seal.NearEye, seal.EyeSize * 0.92f, seal.EyeSize);
-        DrawEye(canvas, seal.FarEye, seal.EyeSize * 0.7f, seal.EyeSize * 0.95f);
+        DrawEye(canvas, seal.NearEye, seal.EyeSize * 0.92f, seal.EyeSize, 2.5f * k);
+        DrawEye(canvas, seal.FarEye, seal.EyeSize * 0.7f, seal.EyeSize * 0.95f, 2.5f * k);
 
         using SKPath cheek = Ellipse(seal.NearEye.X - 8, seal.NearEye.Y + 24, 10, 5.5f);
         Soft(canvas, cheek, Palette.Coral.Alpha(0.5f), 2.5f);
     }
 
     /// <summary>A big dark eye with a large catch-light and a small one: a kind, wet look.</summary>
-    private static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry)
+    internal static void DrawEye(SKCanvas canvas, SKPoint at, float rx, float ry, float line = 2.5f)
     {
         using SKPath ball = Ellipse(at.X, at.Y, rx, ry);
         Fill(canvas, ball, Radial(new SKPoint(at.X, at.Y + (ry * 0.3f)), ry * 1.1f, [Palette.Text.Tint(0.18f), Palette.Text, Palette.Text.Shade(0.4f)], [0f, 0.6f, 1f]));
-        Stroke(canvas, ball, Palette.Outline, 2.5f);
+        Stroke(canvas, ball, Palette.Outline, line);
         using SKPath shine = Ellipse(at.X - (rx * 0.3f), at.Y - (ry * 0.36f), rx * 0.42f, ry * 0.4f);
         Fill(canvas, shine, Palette.White);
         using SKPath glint = Circle(at.X + (rx * 0.38f), at.Y + (ry * 0.4f), ry * 0.16f);

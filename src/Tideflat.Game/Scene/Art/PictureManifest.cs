@@ -110,6 +110,7 @@ public static class PictureManifest
     public static readonly PictureEntry IconTrophy = Icon("trophy");
     public static readonly PictureEntry IconClock = Icon("clock");
     public static readonly PictureEntry IconTrashBag = Icon("trash_bag");
+    public static readonly PictureEntry IconShare = Icon("share");
 
     // --- trash ---------------------------------------------------------------------------------
     public static readonly PictureEntry Bottle = Item("trash/bottle");
@@ -191,6 +192,38 @@ public static class PictureManifest
     public static readonly PictureEntry[] StoryBottle =
         [StoryPage("bottle_1"), StoryPage("bottle_2"), StoryPage("bottle_3"), StoryPage("bottle_4"), StoryPage("bottle_5")];
 
+    // --- the gallery ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// A gallery picture as the detail view shows it, and as the file a grown-up may share. Kept at the
+    /// size it is shown: it is seen at 1:1 in a full-HD window, and nine of them at twice the size
+    /// would cost four times the memory.
+    /// </summary>
+    public const int GalleryWidth = 1280;
+
+    public const int GalleryHeight = 720;
+
+    /// <summary>The same scene drawn again for the overview's buttons, locked and unlocked.</summary>
+    public const int GallerySmallWidth = 448;
+
+    public const int GallerySmallHeight = 252;
+
+    public const float GalleryScale = 1f;
+
+    /// <summary>The nine pictures of life on the flats, in the order they are won.</summary>
+    public static readonly PictureEntry[] Gallery =
+    [
+        GalleryPicture("lugworm"), GalleryPicture("seals"), GalleryPicture("oystercatchers"),
+        GalleryPicture("tidepool"), GalleryPicture("cockles"), GalleryPicture("flood_tide"),
+        GalleryPicture("spoonbills"), GalleryPicture("seal_pup"), GalleryPicture("clean_coast"),
+    ];
+
+    /// <summary>Each picture small, for its button in the overview, in the same order.</summary>
+    public static readonly PictureEntry[] GallerySmall = [.. Gallery.Select(entry => GalleryButton(entry.Name + "_small"))];
+
+    /// <summary>Each picture's button while it is still to be won: only the shape of what is in it.</summary>
+    public static readonly PictureEntry[] GalleryLocked = [.. Gallery.Select(entry => GalleryButton(entry.Name + "_locked"))];
+
     /// <summary>Every entry above, once.</summary>
     public static IReadOnlyList<PictureEntry> All { get; } =
     [
@@ -199,7 +232,7 @@ public static class PictureManifest
         SpeechBubble, SpeechTail, Exclamation, Hand, Ring, SpotMask, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
-        IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag,
+        IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag, IconShare,
         Bottle, Can, Bag, Net, Cup, Shoe, Canister, GlassBottle, JuiceBox, Rope, NetTangle, NetFloat, CarrierBag, SmallCanister, CrushedCan,
         Robbe, RobbeSwim, Schweinswal, SchweinswalSwim, Kegelrobbe, KegelrobbeSwim,
         Herring, Plaice, Mackerel, SandEel, Cod, Goby,
@@ -207,6 +240,7 @@ public static class PictureManifest
         Bubble, Plus, Minus, Sparkle, StarPop,
         Beach, Wave1, Wave2, Strandkorb, Sandburg, Leuchtturm,
         .. StoryTides, .. StorySeals, .. StoryLugworm, .. StoryBottle,
+        .. Gallery, .. GallerySmall, .. GalleryLocked,
     ];
 
     /// <summary>The entry one frame of which has this asset name ("pictures/…"), or null when no picture has it.</summary>
@@ -238,4 +272,8 @@ public static class PictureManifest
     private static PictureEntry BeachObject(string name) => new("minigame2/objects/" + name, BeachObjectWidth, BeachObjectHeight);
 
     private static PictureEntry StoryPage(string name) => new("stories/" + name, StoryPageWidth, StoryPageHeight, Scale: StoryPageScale);
+
+    private static PictureEntry GalleryPicture(string name) => new("gallery/" + name, GalleryWidth, GalleryHeight, Scale: GalleryScale);
+
+    private static PictureEntry GalleryButton(string name) => new(name, GallerySmallWidth, GallerySmallHeight, Scale: GalleryScale);
 }
