@@ -135,14 +135,15 @@ internal static partial class Gallery
     public static Picture ShareIcon { get; } = new(PictureManifest.IconShare, Opaque: false, (canvas, _) =>
     {
         canvas.Save();
-        canvas.Translate(2, 40);
-        canvas.Scale(0.78f);
+        canvas.Translate(0, 46);
+        canvas.Scale(0.74f);
         MenuIcons.DrawFramedPicture(canvas);
         canvas.Restore();
 
-        using SKPath curve = SmoothOpen(Pts(78, 84, 92, 52, 124, 34));
-        using SKPath shaft = Thick(curve, 20f);
-        using SKPath head = RoundedPolygon(Pts(152, 22, 118, 6, 124, 60), 6f);
+        // The arrow sets off from the frame's corner, so the picture itself stays in view.
+        using SKPath curve = SmoothOpen(Pts(92, 78, 104, 50, 128, 32));
+        using SKPath shaft = Thick(curve, 22f);
+        using SKPath head = RoundedPolygon(Pts(154, 12, 114, 8, 144, 50), 6f);
         using SKPath arrow = Union([Build(p => p.AddPath(shaft, SKPathAddMode.Append)), Build(p => p.AddPath(head, SKPathAddMode.Append))]);
         IconKit.Sign(canvas, arrow, IconKit.Lit(arrow.Bounds, Palette.UiPrimary));
     });

@@ -132,7 +132,7 @@ internal static partial class Gallery
     {
         LowTide(canvas, new SKPoint(150, 104), (820, 160, 260), (420, 108, 150), Pts(-20, 262, 300, 256, 640, 266, 960, 254, 1300, 262), line, 9002,
             (300, 300, 260), (860, 296, 200), (1160, 352, 220), (560, 380, 160), (120, 420, 180), (1000, 480, 240), (260, 690, 300));
-        CoastBackground.DrawPuddle(canvas, 1090, 400, 80, 14, sunGlint: true, line * 0.8f);
+        CoastBackground.DrawPuddle(canvas, 1000, 336, 70, 12, sunGlint: true, line * 0.8f);
         Stories.Ripples(canvas, new SKRect(520, 300, 760, 360), 3, 2.5f, Weight(line));
         Stories.Ripples(canvas, new SKRect(980, 560, 1300, 700), 4, 4f, 1.4f * Weight(line));
         CoastBackground.DrawCreek(canvas, Pts(-40, 540, 80, 500, 160, 420, 110, 340, 190, 292, 240, 262), 90, 12, line * 0.8f);
@@ -201,7 +201,7 @@ internal static partial class Gallery
             })
             {
                 using SKPath water = SmoothClosed(sheet, 0.8f);
-                Fill(canvas, water, Palette.SeaLight.Tint(0.1f).Alpha(0.6f));
+                Fill(canvas, water, Vertical(sheet[0].Y, sheet[0].Y + 160, Palette.Sea.Tint(0.3f).Alpha(0.75f), Palette.SeaLight.Tint(0.2f).Alpha(0.7f)));
                 Stroke(canvas, water, Palette.White.Alpha(0.8f), line * 1.2f);
             }
 
