@@ -50,6 +50,8 @@ internal static class PictureCatalog
         GuideUi.Hand,
         GuideUi.Ring,
         GuideUi.SpotMask,
+        PageDots.Dot,
+        PageDots.Selected,
         GuideUi.Next,
         GuideUi.Prev,
         GuideUi.CoastClean,

@@ -78,6 +78,10 @@ public static class PictureManifest
     public static readonly PictureEntry Hand = new("ui/hand", 180, 180);
     public static readonly PictureEntry Ring = new("ui/ring", 220, 220);
     public static readonly PictureEntry SpotMask = new("ui/spot_mask", 220, 220);
+
+    // --- the dots under a row of pages ---------------------------------------------------------
+    public static readonly PictureEntry Dot = new("ui/dot", 32, 32);
+    public static readonly PictureEntry DotSelected = new("ui/dot_selected", 48, 48);
     public static readonly PictureEntry IconNext = Icon("next");
     public static readonly PictureEntry IconPrev = Icon("prev");
     public static readonly PictureEntry IconCoastClean = Icon("coast_clean");
@@ -229,7 +233,7 @@ public static class PictureManifest
     [
         CoastBackground, Title, AppIcon, KivoStill,
         KivoLegs, KivoTail, KivoBody, KivoWingFolded, KivoWingRaised, KivoHead, KivoEyesOpen, KivoEyesHalf, KivoEyesClosed, KivoBeakClosed, KivoBeakOpen,
-        SpeechBubble, SpeechTail, Exclamation, Hand, Ring, SpotMask, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
+        SpeechBubble, SpeechTail, Exclamation, Hand, Ring, SpotMask, Dot, DotSelected, IconNext, IconPrev, IconCoastClean, IconCoastDirty,
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
         IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag, IconShare,
