@@ -23,8 +23,9 @@ internal sealed class DesktopRenderTargets(GraphicsDevice device, TextureStore t
         }
     }
 
+    // Kept when another target is made active: the copy is drawn first and read back after a switch.
     public RenderTexture GetTemporary(int width, int height) =>
-        new(width, height) { HostHandle = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None) };
+        new(width, height) { HostHandle = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents) };
 
     public void Blit(string sprite, RenderTexture target)
     {

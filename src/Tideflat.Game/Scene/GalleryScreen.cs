@@ -24,7 +24,7 @@ public static class GalleryScreen
     public const int ItemsPerPage = 4;
 
     /// <summary>A locked picture in the big view: seen through dusk, so it is there but not given away.</summary>
-    public static readonly Color LockedColor = new(0.32f, 0.38f, 0.44f, 1f);
+    public static readonly Color LockedColor = new(0.2f, 0.24f, 0.3f, 1f);
 
     /// <summary>Where the first card's middle is on its page; the others follow in a two by two grid.</summary>
     private static readonly Vector2[] CardPlaces = [new(-270f, 195f), new(270f, 195f), new(-270f, -175f), new(270f, -175f)];
@@ -47,7 +47,8 @@ public static class GalleryScreen
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(panels);
         SceneObject panel = Widgets.Node(world, UIWindow.Achievments + "Panel", canvas, Widgets.Filling(), active: false);
-        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.45f), raycast: true);
+        // Nearly opaque: the menu's corner buttons would show their rims beside the pictures' own way back.
+        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
         SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -10f, 1840f, 1020f));
         sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
 
@@ -214,6 +215,7 @@ public static class GalleryScreen
     {
         carousel.prevButton = Arrow(world, view, "Previous", "pictures/icons/prev", new Vector2(-right.X, right.Y));
         carousel.nextButton = Arrow(world, view, "Next", "pictures/icons/next", right);
+        view.AddComponent(new PageArrows { Carousel = carousel, Previous = carousel.prevButton.GetComponent<Button>(), Next = carousel.nextButton.GetComponent<Button>() });
     }
 
     private static SceneObject Arrow(World world, SceneObject view, string name, string icon, Vector2 at)

@@ -25,11 +25,14 @@ public static class GrownUpCheckScreen
 
         var popUp = new GrownUpCheckPopUp { popUpID = PopupID.GrownUpCheck };
 
+        // Kivo waits beside the words: a child who cannot read them still sees a friendly "go and get someone".
+        Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(-600f, -330f, 200f, 250f));
+
         // The question and the pad side by side: words on the left, keys on the right.
         SceneObject pad = Widgets.Node(world, "Pad", sheet, Widgets.Filling());
         popUp.PadView = pad;
         SceneObject questionNode = Widgets.Node(world, "Question", pad, Widgets.At(-360f, 170f, 620f, 300f));
-        popUp.TextComp = questionNode.AddComponent(new TextLabel { FontSize = 50f, Bold = true, Color = Palette.Text });
+        popUp.TextComp = questionNode.AddComponent(new TextLabel { FontSize = 54f, Bold = true, Color = Palette.Text, MinimumShrink = 1f });
         SceneObject entered = Widgets.Node(world, "Entered", pad, Widgets.At(-360f, -60f, 480f, 130f));
         entered.AddComponent(new Picture { Sprite = Widgets.Field, Slice = Widgets.FieldSlice });
         SceneObject digits = Widgets.Node(world, "Digits", entered, Widgets.Filling(10f));
