@@ -149,9 +149,10 @@ public sealed class GalleryWindowTests : WindowTest, IClassFixture<VirtualScreen
     /// <summary>
     /// A quick flick to the left of 250 window pixels (375 design units, a fifth of a page): press,
     /// a small move past the drag threshold, then the rest in two moves a frame apart, and let go.
-    /// The pointer moves relatively while the button is held: an absolute move then (a warp of the
-    /// pointer) never reaches the window. Every flick ends with the page it settles on; a machine so
-    /// busy that the flick took longer than a quick one settles back and gets another flick.
+    /// The pointer moves relatively while the button is held: xdotool's absolute move puts the pointer
+    /// elsewhere without the window hearing of it until the button is let go. Every flick ends with
+    /// the page it settles on; a machine so busy that the flick took longer than a quick one settles
+    /// back and gets another flick.
     /// </summary>
     private static void FlickLeftToPage(GameWindow game, int page)
     {
