@@ -29,6 +29,8 @@ public static class GalleryScreen
     /// <summary>Where the first card's middle is on its page; the others follow in a two by two grid.</summary>
     private static readonly Vector2[] CardPlaces = [new(-270f, 195f), new(270f, 195f), new(-270f, -175f), new(270f, -175f)];
 
+    private static readonly Vector2 LonePlace = new(0f, 10f);
+
     private static readonly Vector2 CardSize = new(480f, 340f);
     private static readonly Vector2 ThumbSize = new(PictureManifest.GallerySmallWidth, PictureManifest.GallerySmallHeight);
     private static readonly Vector2 DetailSize = new(PictureManifest.GalleryWidth, PictureManifest.GalleryHeight);
@@ -95,7 +97,9 @@ public static class GalleryScreen
                 int index = (p * ItemsPerPage) + slot;
                 if (index < count)
                 {
-                    Card(world, page, gallery, glow, index, CardPlaces[slot]);
+                    // A card alone on the last page (the last, biggest reward) stands in the middle.
+                    bool alone = slot == 0 && index == count - 1;
+                    Card(world, page, gallery, glow, index, alone ? LonePlace : CardPlaces[slot]);
                 }
             }
         }
@@ -168,7 +172,7 @@ public static class GalleryScreen
             Picture picture = Widgets.Image(world, page, "Picture", PictureManifest.Gallery[i].AssetName(), Widgets.At(DetailCentre.X, DetailCentre.Y, DetailSize.X, DetailSize.Y));
             var fitter = frame.AddComponent(new ImageFitter { FitImage = picture, Border = new Vector2(40f, 40f) });
             page.AddComponent(new GalleryDetailedItem { imageFitter = fitter });
-            Widgets.Label(world, page, "Title", TitleKey(i), Widgets.At(0f, -370f, 1100f, 80f), 54f);
+            Widgets.Label(world, page, "Title", TitleKey(i), Widgets.At(0f, -370f, 960f, 80f), 54f);
 
             Picture padlock = Widgets.Image(world, page, "Lock", "pictures/icons/lock", Widgets.At(DetailCentre.X, DetailCentre.Y + 60f, 220f, 220f));
             SceneObject hint = Widgets.Node(world, "Hint", page, Widgets.At(DetailCentre.X, DetailCentre.Y - 150f, 900f, 110f));
@@ -181,7 +185,7 @@ public static class GalleryScreen
         Arrows(world, view, carousel, new Vector2(800f, 60f));
         carousel.pageSelectionIcons = Dots(world, view, count, new Vector2(0f, -450f));
 
-        Button share = Widgets.Button(world, view, "Share", Widgets.At(700f, -430f, 300f, 170f), Palette.Primary, "icons/share", "LOC_UI_SHARE", 40f, gallery.ShareCurrentDetailedItem);
+        Button share = Widgets.Button(world, view, "Share", Widgets.At(640f, -405f, 290f, 150f), Palette.Primary, "icons/share", "LOC_UI_SHARE", 40f, gallery.ShareCurrentDetailedItem);
         share.SceneObject.Find("Icon")!.AddComponent(new ShareButton { AndroidSprite = PictureManifest.IconShare.AssetName(), IOsSprite = PictureManifest.IconShare.AssetName() });
         gallery.ShareButton = share;
 

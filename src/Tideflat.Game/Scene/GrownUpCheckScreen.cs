@@ -19,7 +19,7 @@ public static class GrownUpCheckScreen
     {
         SceneObject root = Widgets.Node(world, "GrownUpCheck", canvas, Widgets.Filling(), active: false);
         Widgets.Image(world, root, "Dim", null, Widgets.Filling(), Palette.Outline.WithAlpha(0.6f), raycast: true);
-        SceneObject sheet = Widgets.Node(world, "Sheet", root, Widgets.At(0f, 0f, 1500f, 1000f));
+        SceneObject sheet = Widgets.Node(world, "Sheet", root, Widgets.At(0f, 0f, 1600f, 1000f));
         sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice });
         Widgets.Label(world, sheet, "Title", "LOC_GROWNUP_TITLE", Widgets.At(0f, 405f, 1100f, 100f), 72f);
 

@@ -64,6 +64,35 @@ public sealed class ShareSheet : Component
             : new ShareOutcome(ShareRoute.Failed, null, sharing.Exception?.GetBaseException().Message);
         LastOutcome = outcome;
         Services.Log.Info("Shared: " + outcome.Route + (outcome.SavedCopy is null ? string.Empty : " " + outcome.SavedCopy));
-        popUp.ShowMessage(MessageKey(outcome.Route), outcome.SavedCopy);
+        popUp.ShowMessage(MessageKey(outcome.Route), outcome.SavedCopy is null ? null : Wrapped(outcome.SavedCopy));
+    }
+
+    /// <summary>
+    /// A path has no spaces to break at: it is broken after a slash instead, so a long one stays on
+    /// the paper in lines of about <paramref name="width"/> characters.
+    /// </summary>
+    public static string Wrapped(string path, int width = 48)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var text = new System.Text.StringBuilder(path.Length + 8);
+        int line = 0;
+        int start = 0;
+        while (start < path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash + 1;
+            string part = path[start..end];
+            if (line > 0 && line + part.Length > width)
+            {
+                text.Append('\n');
+                line = 0;
+            }
+
+            text.Append(part);
+            line += part.Length;
+            start = end;
+        }
+
+        return text.ToString();
     }
 }
