@@ -22,6 +22,8 @@ internal sealed class CommandLine
                                  for the benchmarks: play the under-water game at its busiest by itself
           --bench-scene beach-busy
                                  for the benchmarks: play the beach game with 30 waves and nobody tapping
+          --bench-scene gallery-paging
+                                 for the benchmarks: open every picture and page through them by itself
           --bench-scene save-loop
                                  for checks: count one more piece collected and save, every frame
           --test-events FILE     for the desktop tests: write one line to FILE per panel shown or
@@ -113,13 +115,13 @@ internal sealed class CommandLine
                     string? scene = result.TakeValue(args, ref i);
                     if (scene is not null)
                     {
-                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy or Hosting.SaveLoop.SceneName)
+                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy or Hosting.BenchScene.GalleryPaging or Hosting.SaveLoop.SceneName)
                         {
                             result.BenchScene = scene;
                         }
                         else
                         {
-                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", \"" + Hosting.BenchScene.BeachBusy + "\" and \"" + Hosting.SaveLoop.SceneName + "\", not \"" + scene + "\"");
+                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", \"" + Hosting.BenchScene.BeachBusy + "\", \"" + Hosting.BenchScene.GalleryPaging + "\" and \"" + Hosting.SaveLoop.SceneName + "\", not \"" + scene + "\"");
                         }
                     }
 

@@ -4,9 +4,13 @@ using System.Numerics;
 using Tideflat.Engine.Particles;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
+using Tideflat.Game.Guide;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.MiniGame2;
 using Tideflat.Game.Progression;
+using Tideflat.Game.Scene;
+using Tideflat.Game.Scene.Art;
+using Tideflat.Game.Ui;
 
 namespace Tideflat.Desktop.Hosting;
 
@@ -25,6 +29,13 @@ namespace Tideflat.Desktop.Hosting;
 /// wet sand over it. At the end it fills the beach to 200 pieces, times one tap's hit test on it and
 /// writes that with what the pool of pieces made.
 /// </para>
+/// <para>
+/// The pictures screen (<see cref="GalleryPaging"/>): every picture open, the screen shown as its
+/// menu button shows it and the first picture opened big; then a page every
+/// <see cref="FramesPerPage"/> frames, there and back through all the big pictures, then there and
+/// back through the overview's pages, and so on. The big pictures load and unload as they come and
+/// go. At the end it writes the most pictures the texture store held at once and the peak memory.
+/// </para>
 /// </summary>
 internal sealed class BenchScene : Component
 {
@@ -33,6 +44,12 @@ internal sealed class BenchScene : Component
 
     /// <summary>The beach game filling up, as the command line names it.</summary>
     public const string BeachBusy = "beach-busy";
+
+    /// <summary>The pictures screen paged through, as the command line names it.</summary>
+    public const string GalleryPaging = "gallery-paging";
+
+    /// <summary>The frames each page of the pictures screen stays up before the next is asked for.</summary>
+    public const int FramesPerPage = 20;
 
     /// <summary>How many pieces the beach holds when a tap's hit test is timed.</summary>
     public const int HitTestPieces = 200;
@@ -57,29 +74,70 @@ internal sealed class BenchScene : Component
     // Enough tries to fill the beach even when a random point now and then misses the wet sand.
     private const int FillTries = 20 * HitTestPieces;
 
+    // A game is measured once it has warmed up: every kind of thing has been seen, the pools have
+    // grown and every picture and sound is made (40 s of play).
+    private const int GameWarmUpFrames = 2400;
+
     private readonly string scene;
     private readonly Action onBeachWavePeak;
+    private readonly Func<int> onDemandPictures;
     private MiniGameManager1? game;
     private Scoop? scoop;
     private MiniGameManager2? beach;
     private int beachWaves;
     private int mostOnBeach;
     private bool setUp;
+    private Gallerie? gallery;
+    private bool inOverview;
+    private int framesOnPage;
+    private int turnsInView;
+    private int turnDirection = 1;
+    private int picturesTurned;
+    private int overviewTurned;
+    private int overviewVisits;
+    private int mostOnDemand;
 
-    private BenchScene(string scene)
+    private BenchScene(string scene, Func<int> onDemandPictures)
     {
         this.scene = scene;
+        this.onDemandPictures = onDemandPictures;
         onBeachWavePeak = OnBeachWavePeak;
     }
 
-    /// <summary>Puts the player into the scene; the game starts in its first frame, once every other part has started.</summary>
-    public static BenchScene Start(World world, string scene)
+    /// <summary>
+    /// The frames of one visit to each view of the pictures screen: there and back through the
+    /// big pictures and through the overview's pages, a page each <see cref="FramesPerPage"/> frames,
+    /// and the frames on which the view changes. Every picture has been loaded, let go and loaded
+    /// again by its end.
+    /// </summary>
+    public static int GalleryRoundFrames
+    {
+        get
+        {
+            int pictures = PictureManifest.Gallery.Length;
+            int overviewPages = (pictures + GalleryScreen.ItemsPerPage - 1) / GalleryScreen.ItemsPerPage;
+            return (TurnsThereAndBack(pictures) + 1 + TurnsThereAndBack(overviewPages) + 1) * FramesPerPage;
+        }
+    }
+
+    /// <summary>
+    /// Puts the player into the scene; the game starts in its first frame, once every other part has
+    /// started. The count of on-demand pictures the texture store holds is asked for every frame.
+    /// </summary>
+    public static BenchScene Start(World world, string scene, Func<int> onDemandPictures)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(onDemandPictures);
         SceneObject player = world.CreateObject("BenchPlayer");
-        return player.AddComponent(new BenchScene(scene));
+        return player.AddComponent(new BenchScene(scene, onDemandPictures));
     }
+
+    /// <summary>
+    /// The frames before the measuring starts: a game until it has warmed up, the pictures screen
+    /// after one round of both views (every picture loaded once, every control used once).
+    /// </summary>
+    public static int WarmUpFrames(string scene) => scene == GalleryPaging ? GalleryRoundFrames : GameWarmUpFrames;
 
     protected override void Update()
     {
@@ -90,11 +148,21 @@ internal sealed class BenchScene : Component
             {
                 SetUpBeach();
             }
+            else if (scene == GalleryPaging)
+            {
+                SetUpGallery();
+            }
             else
             {
                 SetUp();
             }
 
+            return;
+        }
+
+        if (gallery is not null)
+        {
+            PageGallery(gallery);
             return;
         }
 
@@ -123,6 +191,12 @@ internal sealed class BenchScene : Component
         if (scene == BeachBusy)
         {
             ReportBeach();
+            return;
+        }
+
+        if (scene == GalleryPaging)
+        {
+            ReportGallery();
             return;
         }
 
@@ -217,6 +291,140 @@ internal sealed class BenchScene : Component
         Services.Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Beach bench: {beach.StartTrashPerWave} pieces at the first wave, one more each wave, placed by {beach.spawnMethode}"));
+    }
+
+    private void SetUpGallery()
+    {
+        GameManager? manager = GameManager.Instance;
+        UserProgressData? progress = manager?.CurrentSaveState.UserProgressData;
+        SceneObject? panel = FindRoot("Canvas")?.Find(UIWindow.Achievments + "Panel");
+        UIManager? panels = FindRoot("UIManagers")?.GetComponent<UIManager>();
+        gallery = panel?.GetComponent<Gallerie>();
+        if (manager is null || progress is null || panels is null || gallery?.GalleryDetailsScrollRec is null || gallery.GalleryOverviewScrollRec is null)
+        {
+            Services.Log.Info("Gallery bench: no pictures screen in the scene");
+            gallery = null;
+            return;
+        }
+
+        // A fresh save starts with Kivo's walk through the menu, which would stand over the
+        // pictures: it is ended as its last step ends it, before the screen opens.
+        GuidedTutorial? tutorial = FindRoot("Tutorial")?.GetComponent<GuidedTutorial>();
+        if (tutorial is not null && tutorial.IsActiveAndEnabled)
+        {
+            tutorial.ActivateStep(tutorial.Steps.Count);
+        }
+
+        // Set before the screen shows: it reads the progress as it opens.
+        progress.CollectedTrash = (uint)manager.CollectedTrashToUnlockAllAchievments;
+        panels.TogglePanel((int)UIWindow.Achievments);
+        gallery.OnPageItemClicked(0);
+        mostOnDemand = onDemandPictures();
+        Services.Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Gallery bench: {gallery.Images.Count} pictures open, a page every {FramesPerPage} frames"));
+    }
+
+    /// <summary>
+    /// A page on every <see cref="FramesPerPage"/>th frame, turning back at either end; after a trip
+    /// there and back the other view takes over, as its back button or a card would switch to it.
+    /// </summary>
+    private void PageGallery(Gallerie pictures)
+    {
+        mostOnDemand = Math.Max(mostOnDemand, onDemandPictures());
+        if (++framesOnPage < FramesPerPage)
+        {
+            return;
+        }
+
+        framesOnPage = 0;
+        ScrollSnapRect? carousel = inOverview ? pictures.GalleryOverviewScrollRec : pictures.GalleryDetailsScrollRec;
+        if (carousel is null)
+        {
+            return;
+        }
+
+        if (turnsInView == TurnsThereAndBack(carousel.PageCount))
+        {
+            turnsInView = 0;
+            turnDirection = 1;
+            if (inOverview)
+            {
+                pictures.OnPageItemClicked(0);
+            }
+            else
+            {
+                pictures.CloseCurrentDetailedItem();
+                overviewVisits++;
+            }
+
+            inOverview = !inOverview;
+            return;
+        }
+
+        int page = carousel.GetCurrentPage();
+        if (page + turnDirection < 0 || page + turnDirection >= carousel.PageCount)
+        {
+            turnDirection = -turnDirection;
+        }
+
+        if (turnDirection > 0)
+        {
+            carousel.NextScreen();
+        }
+        else
+        {
+            carousel.PreviousScreen();
+        }
+
+        turnsInView++;
+        if (inOverview)
+        {
+            overviewTurned++;
+        }
+        else
+        {
+            picturesTurned++;
+        }
+    }
+
+    private void ReportGallery()
+    {
+        if (gallery is null)
+        {
+            Services.Log.Info("Gallery bench: the pictures screen was not found");
+            return;
+        }
+
+        string peak = PeakResidentMiB() is double mib ? mib.ToString("0.0", CultureInfo.InvariantCulture) : "unknown";
+        Services.Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Gallery bench: {picturesTurned} pages turned in the big pictures, {overviewTurned} in the overview over {overviewVisits} visits; at most {mostOnDemand} on-demand pictures loaded at once, {onDemandPictures()} at the end; peak RSS {peak} MiB"));
+    }
+
+    /// <summary>Turns from the first page to the last and back again.</summary>
+    private static int TurnsThereAndBack(int pages) => 2 * Math.Max(pages - 1, 0);
+
+    /// <summary>The most memory the process has held in RAM so far (VmHWM), or null where the system does not tell.</summary>
+    private static double? PeakResidentMiB()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+        {
+            return null;
+        }
+
+        foreach (string line in File.ReadLines(status))
+        {
+            // "VmHWM:    123456 kB"
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                && long.TryParse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out long kib))
+            {
+                return kib / 1024.0;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Told after the game's own handler: the wave has brought this peak's pieces.</summary>

@@ -54,9 +54,8 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         this.assetsRoot = assetsRoot;
         this.preloader = preloader;
 
-        // A busy game for the benchmarks is measured once it has warmed up: every kind of thing has
-        // been seen, the pools have grown and every picture and sound is made (40 s of play).
-        stats = new FrameStats(warmUpFrames: options.BenchScene is null ? 120 : 2400);
+        // A scene played for the benchmarks is measured once it has warmed up, as it says itself.
+        stats = new FrameStats(warmUpFrames: options.BenchScene is null ? 120 : BenchScene.WarmUpFrames(options.BenchScene));
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -129,7 +128,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
         else if (options.BenchScene is not null)
         {
-            benchScene = BenchScene.Start(world, options.BenchScene);
+            benchScene = BenchScene.Start(world, options.BenchScene, () => textures?.OnDemandLoaded ?? 0);
         }
 
         // The game leaves full-screen as it starts; asking for it on the command line wins over that.
