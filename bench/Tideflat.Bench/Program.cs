@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Tideflat.Bench.Audio;
 using Tideflat.Bench.Events;
 using Tideflat.Bench.FrameCost;
+using Tideflat.Bench.Gallery;
 using Tideflat.Bench.MainMenu;
 using Tideflat.Bench.Micro;
 using Tideflat.Bench.MiniGame1;
@@ -11,7 +12,7 @@ using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1", "minigame2"];
+string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1", "minigame2", "gallery"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -75,6 +76,7 @@ Run("menu", () => MainMenuFrameBench.Run(quick));
 Run("audio", () => AudioCommandBench.Run(quick));
 Run("minigame1", () => UnderWaterBusyBench.Run(quick));
 Run("minigame2", () => BeachBusyBench.Run(quick));
+Run("gallery", () => GalleryFrameBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");

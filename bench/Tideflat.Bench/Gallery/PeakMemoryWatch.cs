@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Tideflat.Bench.Gallery;
+
+/// <summary>
+/// Watches one game process from outside for its peak resident memory (VmHWM in /proc), for a run
+/// whose own log does not tell it. The process is recognised by a text of its command line that no
+/// other process has (its own data folder). VmHWM only ever grows, so the last reading before the
+/// process ends is its peak, short of the last few milliseconds.
+/// </summary>
+internal sealed class PeakMemoryWatch : IDisposable
+{
+    private static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(25);
+
+    private readonly string marker;
+    private readonly CancellationTokenSource stop = new();
+    private readonly Task watching;
+    private int pid;
+    private long peakKib = -1;
+
+    private PeakMemoryWatch(string marker)
+    {
+        this.marker = marker;
+        watching = Task.Run(Watch);
+    }
+
+    /// <summary>The peak so far in MiB, or null when the process was never seen (or there is no /proc).</summary>
+    public double? PeakMiB
+    {
+        get
+        {
+            long kib = Interlocked.Read(ref peakKib);
+            return kib < 0 ? null : kib / 1024.0;
+        }
+    }
+
+    /// <summary>Starts looking for the process whose command line contains <paramref name="marker"/>.</summary>
+    public static PeakMemoryWatch For(string marker) => new(marker);
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        watching.Wait();
+        stop.Dispose();
+    }
+
+    private async Task Watch()
+    {
+        if (!Directory.Exists("/proc"))
+        {
+            return;
+        }
+
+        while (!stop.IsCancellationRequested)
+        {
+            if (pid == 0)
+            {
+                pid = FindProcess();
+            }
+            else if (ReadHighWaterKib(pid) is long kib)
+            {
+                Interlocked.Exchange(ref peakKib, Math.Max(kib, Interlocked.Read(ref peakKib)));
+            }
+
+            try
+            {
+                await Task.Delay(Interval, stop.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+        }
+    }
+
+    private int FindProcess()
+    {
+        foreach (string folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out int candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                // The arguments are separated by NUL characters; the marker lies inside one of them.
+                if (File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(marker, StringComparison.Ordinal))
+                {
+                    return candidate;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Gone between the listing and the reading, or somebody else's: not the one.
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>VmHWM in KiB, or null once the process has ended (a finished process has no memory lines).</summary>
+    private static long? ReadHighWaterKib(int process)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/" + process.ToString(CultureInfo.InvariantCulture) + "/status"))
+            {
+                // "VmHWM:    123456 kB"
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long kib) ? kib : null;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It has ended.
+        }
+
+        return null;
+    }
+}
