@@ -23,6 +23,7 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<string, Task<DecodedPicture?>> decoding = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> lastDrawn = new(StringComparer.Ordinal);
     private readonly List<string> released = new(16);
+    private readonly Dictionary<string, string> standInNames = new(StringComparer.Ordinal);
     private Texture2D? placeholder;
     private Texture2D? clear;
     private int frame;
@@ -215,7 +216,13 @@ internal sealed class TextureStore : IDisposable
     // else nothing at all rather than a flash of something else.
     private Texture2D StandIn(string name)
     {
-        if (loaded.TryGetValue(name + "_small", out Texture2D? small))
+        if (!standInNames.TryGetValue(name, out string? standIn))
+        {
+            standIn = name + "_small";
+            standInNames[name] = standIn;
+        }
+
+        if (loaded.TryGetValue(standIn, out Texture2D? small))
         {
             return small;
         }

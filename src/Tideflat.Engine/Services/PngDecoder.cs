@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -56,7 +57,7 @@ public static class PngDecoder
         }
 
         int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream();
+        using var compressed = new MemoryStream(file.Length); // never more than the file: no growing copies
         int at = 8;
         while (at + 12 <= file.Length)
         {
@@ -100,20 +101,29 @@ public static class PngDecoder
             return null;
         }
 
+        // The inflated rows are needed only until they are unfiltered: a pooled buffer, so decoding
+        // one big picture after another does not leave a trail of large garbage behind.
         int stride = width * channels;
-        byte[] filtered = new byte[(stride + 1) * height];
-        compressed.Position = 0;
+        int filteredLength = (stride + 1) * height;
+        byte[] filtered = ArrayPool<byte>.Shared.Rent(filteredLength);
         try
         {
-            using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
-            inflater.ReadExactly(filtered);
+            compressed.Position = 0;
+            using (var inflater = new ZLibStream(compressed, CompressionMode.Decompress))
+            {
+                inflater.ReadExactly(filtered.AsSpan(0, filteredLength));
+            }
+
+            return Unfilter(filtered, width, height, channels);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
             return null; // cut off or damaged: the general decoder says what is wrong
         }
-
-        return Unfilter(filtered, width, height, channels);
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(filtered);
+        }
     }
 
     private static DecodedPicture? Unfilter(byte[] filtered, int width, int height, int channels)

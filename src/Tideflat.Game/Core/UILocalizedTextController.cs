@@ -12,6 +12,9 @@ public sealed class UILocalizedTextController : Component
     public TextLabel? txtLocalizedText;
     public RichTextLabel? txtMeshLocalizedText;
 
+    // One delegate for the label's whole life: a label shown and hidden with its page makes no garbage.
+    private Action<object?>? languageChanged;
+
     public void setLocalizedText()
     {
         LocalisationManager? texts = LocalisationManager.Instance;
@@ -47,9 +50,16 @@ public sealed class UILocalizedTextController : Component
 
     protected override void OnEnable()
     {
-        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.LanguageChanged, handleLanguageChanged);
+        languageChanged ??= handleLanguageChanged;
+        EventHub.Instance.SubscribeGlobalEvent(EGlobalEvent.LanguageChanged, languageChanged);
         setLocalizedText();
     }
 
-    protected override void OnDisable() => EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.LanguageChanged, handleLanguageChanged);
+    protected override void OnDisable()
+    {
+        if (languageChanged is not null)
+        {
+            EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.LanguageChanged, languageChanged);
+        }
+    }
 }
