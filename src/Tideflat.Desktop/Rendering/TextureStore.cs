@@ -52,8 +52,12 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public static IReadOnlyList<string> LoadedOnDemand { get; set; } = [];
 
-    /// <summary>Frames an on-demand picture stays loaded after it was last drawn (about two seconds).</summary>
-    public int KeepFrames { get; set; } = 120;
+    /// <summary>
+    /// Frames an on-demand picture stays loaded after it was last drawn (half a second). The pages
+    /// beside the one shown are drawn all the time, so this only lets go of pages left behind; one
+    /// paged back to decodes again on a worker, its small version standing in meanwhile.
+    /// </summary>
+    public int KeepFrames { get; set; } = 30;
 
     /// <summary>On-demand pictures in texture memory now.</summary>
     public int OnDemandLoaded => lastDrawn.Count;
@@ -75,7 +79,7 @@ internal sealed class TextureStore : IDisposable
     public void EndFrame()
     {
         frame++;
-        if (frame % 30 != 0 || lastDrawn.Count == 0)
+        if (frame % 10 != 0 || lastDrawn.Count == 0)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.IO.Compression;
 
@@ -101,29 +100,20 @@ public static class PngDecoder
             return null;
         }
 
-        // The inflated rows are needed only until they are unfiltered: a pooled buffer, so decoding
-        // one big picture after another does not leave a trail of large garbage behind.
         int stride = width * channels;
-        int filteredLength = (stride + 1) * height;
-        byte[] filtered = ArrayPool<byte>.Shared.Rent(filteredLength);
+        byte[] filtered = new byte[(stride + 1) * height];
+        compressed.Position = 0;
         try
         {
-            compressed.Position = 0;
-            using (var inflater = new ZLibStream(compressed, CompressionMode.Decompress))
-            {
-                inflater.ReadExactly(filtered.AsSpan(0, filteredLength));
-            }
-
-            return Unfilter(filtered, width, height, channels);
+            using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
+            inflater.ReadExactly(filtered);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
             return null; // cut off or damaged: the general decoder says what is wrong
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(filtered);
-        }
+
+        return Unfilter(filtered, width, height, channels);
     }
 
     private static DecodedPicture? Unfilter(byte[] filtered, int width, int height, int channels)
