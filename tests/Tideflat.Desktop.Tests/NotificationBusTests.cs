@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Tideflat.Desktop.Notifications;
 using Tideflat.Desktop.Services;
 using Tideflat.Desktop.Tests.Support;
@@ -37,22 +36,13 @@ public sealed class NotificationBusTests : IDisposable
         """;
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tideflat-bus-" + Guid.NewGuid().ToString("N"));
-    private readonly List<Process> processes = [];
+    private readonly StartedPrograms programs = new();
 
     public NotificationBusTests() => Directory.CreateDirectory(folder);
 
     public void Dispose()
     {
-        foreach (Process process in processes)
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-
-            process.Dispose();
-        }
-
+        programs.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
@@ -61,11 +51,11 @@ public sealed class NotificationBusTests : IDisposable
     {
         Assert.True(File.Exists("/usr/bin/dbus-daemon") && File.Exists("/usr/bin/python3"), "needs dbus-daemon and python3-dbus (apt-get install dbus python3-dbus python3-gi)");
         string address = "unix:path=" + Path.Combine(folder, "bus");
-        Lines daemon = Start("/usr/bin/dbus-daemon", ["--session", "--nofork", "--address=" + address, "--print-address=1"]);
+        Lines daemon = programs.Start("/usr/bin/dbus-daemon", ["--session", "--nofork", "--address=" + address, "--print-address=1"]);
         daemon.WaitFor("unix:", TimeSpan.FromSeconds(20));
         string script = Path.Combine(folder, "stand_in.py");
         File.WriteAllText(script, StandIn);
-        Lines server = Start("/usr/bin/python3", [script, address]);
+        Lines server = programs.Start("/usr/bin/python3", [script, address]);
         server.WaitFor("READY", TimeSpan.FromSeconds(20));
 
         string data = Path.Combine(folder, "data");
@@ -91,59 +81,5 @@ public sealed class NotificationBusTests : IDisposable
         {
             notifier?.Dispose();
         }
-    }
-
-    private Lines Start(string program, string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        Process process = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start");
-        processes.Add(process);
-        var lines = new Lines();
-        process.OutputDataReceived += (_, e) => lines.Add(e.Data);
-        process.ErrorDataReceived += (_, e) => lines.Add(e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return lines;
-    }
-
-    private sealed class Lines
-    {
-        private readonly List<string> seen = [];
-
-        public void Add(string? line)
-        {
-            if (line is null)
-            {
-                return;
-            }
-
-            lock (seen)
-            {
-                seen.Add(line);
-            }
-        }
-
-        public string WaitFor(string start, TimeSpan limit) =>
-            Poll.For(
-                () =>
-                {
-                    lock (seen)
-                    {
-                        return seen.FirstOrDefault(l => l.StartsWith(start, StringComparison.Ordinal));
-                    }
-                },
-                limit,
-                () =>
-                {
-                    lock (seen)
-                    {
-                        return "no line starting with " + start + "; seen: " + string.Join(" | ", seen);
-                    }
-                });
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 
 namespace Tideflat.Desktop.Tests.Support;
@@ -53,7 +52,7 @@ public sealed class StandInDesktop : IDisposable
         GLib.MainLoop().run()
         """;
 
-    private readonly List<Process> processes = [];
+    private readonly StartedPrograms programs = new();
 
     /// <summary>Starts the bus with its socket in <paramref name="folder"/> and the stand-ins of the given kinds on it.</summary>
     public StandInDesktop(string folder, params string[] kinds)
@@ -63,10 +62,10 @@ public sealed class StandInDesktop : IDisposable
         try
         {
             Address = "unix:path=" + Path.Combine(folder, "bus");
-            Start("/usr/bin/dbus-daemon", ["--session", "--nofork", "--address=" + Address, "--print-address=1"]).WaitFor("unix:");
+            programs.Start("/usr/bin/dbus-daemon", ["--session", "--nofork", "--address=" + Address, "--print-address=1"]).WaitFor("unix:");
             string script = Path.Combine(folder, "stand_ins.py");
             File.WriteAllText(script, StandIns);
-            Desktop = Start("/usr/bin/python3", [script, Address, .. kinds]);
+            Desktop = programs.Start("/usr/bin/python3", [script, Address, .. kinds]);
             Desktop.WaitFor("READY");
         }
         catch
@@ -82,75 +81,5 @@ public sealed class StandInDesktop : IDisposable
     /// <summary>What the stand-ins printed: "OPENFILE …" per picture the portal read, "SHOWITEMS …" per folder shown.</summary>
     public Lines Desktop { get; }
 
-    public void Dispose()
-    {
-        foreach (Process process in processes)
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-
-            process.Dispose();
-        }
-
-        processes.Clear();
-    }
-
-    private Lines Start(string program, string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["PYTHONIOENCODING"] = "utf-8"; // the stand-ins print paths with umlauts
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        Process process = Process.Start(start) ?? throw new InvalidOperationException(program + " did not start");
-        processes.Add(process);
-        var lines = new Lines();
-        process.OutputDataReceived += (_, e) => lines.Add(e.Data);
-        process.ErrorDataReceived += (_, e) => lines.Add(e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return lines;
-    }
-}
-
-/// <summary>What a started program printed, gathered as it comes.</summary>
-public sealed class Lines
-{
-    private readonly List<string> seen = [];
-
-    public void Add(string? line)
-    {
-        if (line is not null)
-        {
-            lock (seen)
-            {
-                seen.Add(line);
-            }
-        }
-    }
-
-    public List<string> All(string start)
-    {
-        lock (seen)
-        {
-            return seen.FindAll(l => l.StartsWith(start, StringComparison.Ordinal));
-        }
-    }
-
-    public string? Find(string start) => All(start).FirstOrDefault();
-
-    public string WaitFor(string start) =>
-        Poll.For(() => Find(start), TimeSpan.FromSeconds(20), () => "no line starting with " + start + "; seen: " + this);
-
-    public override string ToString()
-    {
-        lock (seen)
-        {
-            return string.Join(" | ", seen);
-        }
-    }
+    public void Dispose() => programs.Dispose();
 }
