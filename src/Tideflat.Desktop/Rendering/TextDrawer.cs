@@ -98,6 +98,31 @@ internal sealed class TextDrawer
         (float left, float top, _, _) = PictureDrawer.ToWindow(screen, area);
         float blockTop = top + ((boxHeight - layout.Height) / 2f * shown.Y);
         DrawPieces(batch.Sprites(clip), layout, left, blockTop, shown, default, label);
+        if (label.HasLinks)
+        {
+            KeepLinkAreas(label, layout, left, blockTop, shown, screen);
+        }
+    }
+
+    /// <summary>Tells the label where its links' words are now, so a tap or the pointer can find them.</summary>
+    private void KeepLinkAreas(RichTextLabel label, TextLayout layout, float left, float top, NumVector2 shown, ScreenFit screen)
+    {
+        label.ClearLinkAreas();
+        IReadOnlyList<TextRun> runs = label.Runs;
+        for (int i = 0; i < layout.PieceCount; i++)
+        {
+            TextPiece piece = layout.GetPiece(i);
+            if ((uint)piece.Run >= (uint)runs.Count || runs[piece.Run].Link is not string link)
+            {
+                continue;
+            }
+
+            float height = fonts.Get(piece.Bold, piece.PixelSize).LineHeight * shown.Y;
+            float x = left + (piece.X * shown.X), y = top + (piece.Y * shown.Y);
+            NumVector2 topLeft = screen.WindowToDesign(new NumVector2(x, y));
+            NumVector2 bottomRight = screen.WindowToDesign(new NumVector2(x + (piece.Width * shown.X), y + height));
+            label.AddLinkArea(new LinkArea(piece.Run, link, new Rect(topLeft.X, bottomRight.Y, bottomRight.X - topLeft.X, topLeft.Y - bottomRight.Y)));
+        }
     }
 
     /// <summary>
@@ -153,7 +178,8 @@ internal sealed class TextDrawer
             return PictureDrawer.Premultiplied(label.DrawColor);
         }
 
-        Tideflat.Engine.Color own = runs[run].Color, tint = label.StateTint;
+        Tideflat.Engine.Color own = runs[run].Link is string link && link == label.HighlightedLink ? label.HighlightColor : runs[run].Color;
+        Tideflat.Engine.Color tint = label.StateTint;
         float alpha = own.A * tint.A * (own == label.Color ? 1f : label.Color.A);
         return PictureDrawer.Premultiplied(new Tideflat.Engine.Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, alpha));
     }

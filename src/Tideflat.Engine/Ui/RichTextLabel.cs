@@ -6,6 +6,9 @@ namespace Tideflat.Engine.Ui;
 /// <summary>One run of rich text with one look; <see cref="Link"/> names the link it belongs to, if any.</summary>
 public readonly record struct TextRun(string Text, bool Bold, Color Color, float FontSize, string? Link);
 
+/// <summary>Where a piece of a link was last drawn, in design units, and which run it belongs to.</summary>
+public readonly record struct LinkArea(int Run, string Link, Rect Area);
+
 /// <summary>
 /// Text with inline marks: &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB&gt;…&lt;/color&gt;,
 /// &lt;size=N&gt;…&lt;/size&gt; and &lt;link="id"&gt;…&lt;/link&gt;. The marks are parsed into runs once per
@@ -15,6 +18,7 @@ public readonly record struct TextRun(string Text, bool Bold, Color Color, float
 public sealed class RichTextLabel : Graphic
 {
     private readonly List<TextRun> runs = [];
+    private readonly List<LinkArea> linkAreas = [];
     private string text = string.Empty;
     private string? parsedText;
     private Color parsedColor;
@@ -42,6 +46,52 @@ public sealed class RichTextLabel : Graphic
     public Vector2 Size { get; set; } = new(800f, 100f);
 
     public override Rect Area => AreaOr(Size, new Vector2(0.5f, 0.5f));
+
+    /// <summary>The link whose words are drawn in <see cref="HighlightColor"/> (the one under the pointer), or none.</summary>
+    public string? HighlightedLink { get; set; }
+
+    public Color HighlightColor { get; set; } = Color.White;
+
+    /// <summary>Where the links' words were drawn in the last frame that drew this text (the renderer keeps it).</summary>
+    public IReadOnlyList<LinkArea> LinkAreas => linkAreas;
+
+    /// <summary>True when some run of the text is a link.</summary>
+    public bool HasLinks
+    {
+        get
+        {
+            IReadOnlyList<TextRun> all = Runs;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i].Link is not null)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The link drawn under a design-space point, or null.</summary>
+    public string? FindLink(Vector2 designPoint)
+    {
+        for (int i = 0; i < linkAreas.Count; i++)
+        {
+            if (linkAreas[i].Area.Contains(designPoint))
+            {
+                return linkAreas[i].Link;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>For whoever lays the text out: forget the last frame's link places.</summary>
+    public void ClearLinkAreas() => linkAreas.Clear();
+
+    /// <summary>For whoever lays the text out: a piece of a link was drawn here.</summary>
+    public void AddLinkArea(LinkArea area) => linkAreas.Add(area);
 
     /// <summary>The text as runs; parsed again only when the text or the base look changed.</summary>
     public IReadOnlyList<TextRun> Runs
