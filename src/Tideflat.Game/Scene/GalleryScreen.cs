@@ -44,6 +44,10 @@ public static class GalleryScreen
 
     public static string TitleKey(int index) => "LOC_GALLERY_PICTURE_" + index;
 
+    /// <summary>The carousel in view: the big pictures when one is open, else the cards.</summary>
+    private static ScrollSnapRect? Shown(Gallerie gallery) =>
+        gallery.GalleryDetailsScrollRec is { SceneObject.ActiveInHierarchy: true } detail ? detail : gallery.GalleryOverviewScrollRec;
+
     public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -74,7 +78,7 @@ public static class GalleryScreen
         // The gallery sets itself up each time the panel shows; the glow follows it, as it reads its progress.
         panel.AddComponent(gallery);
         panel.AddComponent(glow);
-        panel.AddComponent(new CarouselKeys { Gallery = gallery });
+        panel.AddComponent(new PageKeys { Previous = () => Shown(gallery)?.PreviousScreen(), Next = () => Shown(gallery)?.NextScreen() });
         glow.RememberOpenPictures();
         return panel;
     }
@@ -217,19 +221,9 @@ public static class GalleryScreen
 
     private static void Arrows(World world, SceneObject view, ScrollSnapRect carousel, Vector2 right)
     {
-        carousel.prevButton = Arrow(world, view, "Previous", "pictures/icons/prev", new Vector2(-right.X, right.Y));
-        carousel.nextButton = Arrow(world, view, "Next", "pictures/icons/next", right);
+        carousel.prevButton = Widgets.ArrowButton(world, view, "Previous", "pictures/icons/prev", new Vector2(-right.X, right.Y)).SceneObject;
+        carousel.nextButton = Widgets.ArrowButton(world, view, "Next", "pictures/icons/next", right).SceneObject;
         view.AddComponent(new PageArrows { Carousel = carousel, Previous = carousel.prevButton.GetComponent<Button>(), Next = carousel.nextButton.GetComponent<Button>() });
-    }
-
-    private static SceneObject Arrow(World world, SceneObject view, string name, string icon, Vector2 at)
-    {
-        SceneObject o = Widgets.Node(world, name, view, Widgets.At(at.X, at.Y, 170f, 170f));
-        Picture plate = o.AddComponent(new Picture { Sprite = Widgets.RoundPlate, Color = Palette.Secondary, PreserveAspect = true });
-        o.AddComponent(new Button { TargetGraphic = plate });
-        o.AddComponent(new SelectableLook());
-        Widgets.Image(world, o, "Icon", icon, Widgets.At(0f, 0f, 110f, 110f));
-        return o;
     }
 
     /// <summary>A dot per page, in a row; the carousel marks the page shown.</summary>

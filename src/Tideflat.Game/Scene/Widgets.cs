@@ -225,6 +225,17 @@ public static class Widgets
         });
     }
 
+    /// <summary>A big round arrow for turning pages, its middle at <paramref name="at"/>.</summary>
+    public static Button ArrowButton(World world, SceneObject parent, string name, string icon, Vector2 at)
+    {
+        SceneObject o = Node(world, name, parent, At(at.X, at.Y, 170f, 170f));
+        Picture plate = o.AddComponent(new Picture { Sprite = RoundPlate, Color = Palette.Secondary, PreserveAspect = true });
+        Button button = o.AddComponent(new Button { TargetGraphic = plate });
+        o.AddComponent(new SelectableLook());
+        Image(world, o, "Icon", icon, At(0f, 0f, 110f, 110f));
+        return button;
+    }
+
     public static Button BackButton(World world, SceneObject parent, Action onClick)
     {
         var rect = new RectTransform().Place(new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(220f, 170f));

@@ -2,16 +2,17 @@ using Tideflat.Engine.Input;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
 
-namespace Tideflat.Game.Progression;
+namespace Tideflat.Game.Ui;
 
 /// <summary>
-/// The left and right arrow keys and the mouse wheel turn the gallery's pages, one a press or a
-/// notch, just as the arrow buttons do: for a child at a keyboard, or a grown-up with a mouse. Keys
-/// belong to a pop-up while one is open over the gallery.
+/// The left and right arrow keys and the mouse wheel turn a screen's pages, one a press or a notch,
+/// just as its arrow buttons do: for a child at a keyboard, or a grown-up with a mouse. The keys
+/// belong to a pop-up while one is open over the screen.
 /// </summary>
-public sealed class CarouselKeys : Component
+public sealed class PageKeys : Component
 {
-    public Gallerie? Gallery;
+    public Action? Previous;
+    public Action? Next;
 
     private Action<object?>? popUpChanged;
     private bool popUpOpen;
@@ -32,26 +33,20 @@ public sealed class CarouselKeys : Component
 
     protected override void Update()
     {
-        if (popUpOpen || Gallery is null)
+        if (popUpOpen)
         {
             return;
         }
 
-        ScrollSnapRect? carousel = Gallery.GalleryDetailsScrollRec is { SceneObject.ActiveInHierarchy: true } detail ? detail : Gallery.GalleryOverviewScrollRec;
-        if (carousel is null || !carousel.SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var input = World.Input;
+        InputState input = World.Input;
         int wheel = input.WheelDelta;
         if (input.GetKeyDown(Key.Left) || wheel > 0)
         {
-            carousel.PreviousScreen();
+            Previous?.Invoke();
         }
         else if (input.GetKeyDown(Key.Right) || wheel < 0)
         {
-            carousel.NextScreen();
+            Next?.Invoke();
         }
     }
 }
