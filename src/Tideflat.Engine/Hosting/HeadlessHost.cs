@@ -38,6 +38,7 @@ public sealed class HeadlessHost
             Pictures = pictures ?? NoPictureSizes.Instance,
             RenderTargets = RenderTargets,
             ShareSheet = ShareSheet,
+            Browser = Browser,
         });
         World.AddInputSystem(Input);
     }
@@ -55,6 +56,9 @@ public sealed class HeadlessHost
 
     /// <summary>Shares that are only recorded.</summary>
     public RecordingShareSheet ShareSheet { get; } = new();
+
+    /// <summary>Web pages that are only recorded.</summary>
+    public RecordingBrowser Browser { get; } = new();
 
     /// <summary>Sound that is only recorded; clips end after their length.</summary>
     public HeadlessAudioOutput Audio { get; }

@@ -29,6 +29,9 @@ public sealed class EngineServices
 
     /// <summary>Passing a file on to the desktop; a host without one says it could not.</summary>
     public IShareSheet ShareSheet { get; init; } = NoShareSheet.Instance;
+
+    /// <summary>Opening web pages; a host without a browser says it could not.</summary>
+    public IBrowser Browser { get; init; } = NoBrowser.Instance;
 }
 
 /// <summary>A host with no way to pass files on.</summary>
@@ -38,4 +41,13 @@ public sealed class NoShareSheet : IShareSheet
 
     public Task<ShareOutcome> ShareAsync(ShareRequest request) =>
         Task.FromResult(new ShareOutcome(ShareRoute.Failed, null, "this host cannot share"));
+}
+
+/// <summary>A host with no browser to open pages in.</summary>
+public sealed class NoBrowser : IBrowser
+{
+    public static NoBrowser Instance { get; } = new();
+
+    public Task<BrowserOutcome> OpenAsync(Uri address) =>
+        Task.FromResult(new BrowserOutcome(BrowserRoute.Failed, "this host cannot open web pages"));
 }
