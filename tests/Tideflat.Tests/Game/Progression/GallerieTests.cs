@@ -217,7 +217,7 @@ public sealed class GallerieTests : IDisposable
 
 /// <summary>
 /// A small world for the pictures screen: the game manager with a fresh save, a text table with the
-/// grown-up check's and the share's words, a canvas, the pop-up manager with the grown-up check and
+/// grown-up check's, the share's and the links' words, a canvas, the pop-up manager with the grown-up check and
 /// the game's share sheet. Real picture sizes and the real picture files, so a share reads back real
 /// pixels. Torn down afterwards so the next test starts without singletons.
 /// </summary>
@@ -436,6 +436,8 @@ internal sealed class PicturesWorld : IDisposable
         table.Append("LOC_SHARE_FOLDER;Saved as {0}. The folder is open.\n");
         table.Append("LOC_SHARE_SAVED;Saved here: {0}.\n");
         table.Append("LOC_SHARE_FAILED;The picture could not be saved.\n");
+        table.Append("LOC_LINK_OPENED;The page opens in the browser.\n");
+        table.Append("LOC_LINK_FAILED;The page could not be opened. Here is the address: {0}\n");
         return table.ToString();
     }
 
