@@ -104,6 +104,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             Pictures = ManifestPictureSizes.Instance,
             RenderTargets = renderTargets,
             ShareSheet = DesktopShareSheet.ForSession(log),
+            Browser = DesktopBrowser.ForSession(log),
         };
         world = new World(services);
         fonts = fontsLoading.GetAwaiter().GetResult();

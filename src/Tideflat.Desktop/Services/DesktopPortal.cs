@@ -5,8 +5,9 @@ using Tmds.DBus.Protocol;
 namespace Tideflat.Desktop.Services;
 
 /// <summary>
-/// The two session-bus services a saved picture can be handed to: the desktop portal's "open with"
-/// chooser, and the file manager showing the file in its folder. One connection per share.
+/// The session-bus services things leave the game by: the desktop portal's "open with" chooser for a
+/// saved picture and its browser for a web address, and the file manager showing the picture in its
+/// folder. One connection per share or address.
 /// </summary>
 internal sealed class DesktopPortal : IDisposable
 {
@@ -72,6 +73,26 @@ internal sealed class DesktopPortal : IDisposable
             // Closing twice is harmless; this covers a message that was never built or sent.
             file.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Asks the portal to open the web address <paramref name="uri"/> in the browser the desktop chose.
+    /// Returns the portal's request handle.
+    /// </summary>
+    public async Task<string> OpenUriAsync(string uri)
+    {
+        MessageBuffer message;
+        using (MessageWriter writer = connection.GetMessageWriter())
+        {
+            writer.WriteMethodCallHeader(destination: PortalService, path: PortalPath, @interface: OpenUriInterface, member: "OpenURI", signature: "ssa{sv}");
+            writer.WriteString(""); // no parent window handle to give
+            writer.WriteString(uri);
+            writer.WriteDictionaryEnd(writer.WriteDictionaryStart()); // no options: the desktop's own choice of browser
+            message = writer.CreateMessage();
+        }
+
+        return await connection.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadObjectPathAsString(), null)
+            .WaitAsync(CallLimit).ConfigureAwait(false);
     }
 
     /// <summary>Asks the file manager to open the folder of <paramref name="path"/> with the file selected.</summary>

@@ -26,6 +26,10 @@ public sealed class StandInDesktop : IDisposable
                 print("OPENFILE parent=%r ask=%s readonly=%s size=%d head=%s sha=%s path=%s" % (
                     str(parent), bool(options.get("ask", False)), readonly, len(data), data[:3].hex(), hashlib.sha256(data).hexdigest(), path), flush=True)
                 return dbus.ObjectPath("/org/freedesktop/portal/desktop/request/1_1/t1")
+            @dbus.service.method(PORTAL, in_signature="ssa{sv}", out_signature="o")
+            def OpenURI(self, parent, uri, options):
+                print("OPENURI parent=%r uri=%s options=%d" % (str(parent), str(uri), len(options)), flush=True)
+                return dbus.ObjectPath("/org/freedesktop/portal/desktop/request/1_1/t2")
         class FailingPortal(dbus.service.Object):
             @dbus.service.method(PORTAL, in_signature="sha{sv}", out_signature="o")
             def OpenFile(self, parent, fd, options):
@@ -78,7 +82,7 @@ public sealed class StandInDesktop : IDisposable
     /// <summary>The bus, as DBUS_SESSION_BUS_ADDRESS gives it.</summary>
     public string Address { get; }
 
-    /// <summary>What the stand-ins printed: "OPENFILE …" per picture the portal read, "SHOWITEMS …" per folder shown.</summary>
+    /// <summary>What the stand-ins printed: "OPENFILE …" per picture the portal read, "OPENURI …" per web address, "SHOWITEMS …" per folder shown.</summary>
     public Lines Desktop { get; }
 
     public void Dispose() => programs.Dispose();
