@@ -12,7 +12,7 @@ public sealed class SaveProblemNoticeTests
     private const string Notice = "Canvas/MainMenu/SaveNotice";
 
     [Theory]
-    [InlineData("English", "Progress can't be saved: /data")]
+    [InlineData("English", "Progress can’t be saved: /data")]
     [InlineData("German", "Der Spielstand kann nicht gespeichert werden: /data")]
     [InlineData("Dutch", "De voortgang kan niet worden opgeslagen: /data")]
     public void A_folder_that_cannot_be_written_shows_the_notice_until_a_save_succeeds_again(string device, string text)

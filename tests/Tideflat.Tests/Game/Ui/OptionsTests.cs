@@ -86,7 +86,7 @@ public sealed class OptionsTests
         using var game = new GameHost();
         OptionsManager options = Open(game);
         Dropdown languages = options.LanguageDropDown!;
-        Assert.Equal(["English", "German", "Dutch"], languages.Options);
+        Assert.Equal(["English", "Deutsch", "Nederlands"], languages.Options);
 
         game.Host.Tap(languages.SceneObject.GetComponent<RectTransform>()!.WorldRect.Center);
         Assert.True(languages.IsExpanded);
@@ -95,7 +95,7 @@ public sealed class OptionsTests
 
         Assert.Equal(Language.Dutch, game.Save.UserSettingsData!.Language);
         Assert.Contains("\"Language\":2,", game.SavedText, StringComparison.Ordinal);
-        Assert.Equal(["Engels", "Duits", "Nederlands"], languages.Options);
+        Assert.Equal(["English", "Deutsch", "Nederlands"], languages.Options);
         Assert.Equal("Nederlands", languages.CaptionText!.Text);
         Assert.Equal("Instellingen", game.Find<TextLabel>("Canvas/OptionsPanel/Sheet/Title").Text);
     }

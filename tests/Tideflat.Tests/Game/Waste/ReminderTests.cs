@@ -47,7 +47,7 @@ public sealed class ReminderTests
         LocalNotification weekly = scheduled[2];
         Assert.Equal(untilWeekly, weekly.Delay.TotalHours, 1);
         Assert.Equal(TimeSpan.FromDays(7), weekly.Period);
-        Assert.Equal(("The coast needs you!", "app_icon", "default", false, true, true), (weekly.Title, weekly.LargeIcon, weekly.ChannelId, weekly.Sound, weekly.Vibrate, weekly.Lights));
+        Assert.Equal(("Kivo says hello!", "app_icon", "default", false, true, true), (weekly.Title, weekly.LargeIcon, weekly.ChannelId, weekly.Sound, weekly.Vibrate, weekly.Lights));
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class ReminderTests
         LocalisationManager.Instance!.ChangeLanguage(Language.German);
         game.Host.SetFocus(false);
         Assert.Equal(4, game.Host.Notifications.ScheduleCalls);
-        Assert.Equal("Die Küste braucht dich!", game.Host.Notifications.Scheduled[2].Title);
+        Assert.Equal("Kivo sagt Hallo!", game.Host.Notifications.Scheduled[2].Title);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class ReminderTests
         Assert.True(calls == game.Host.Notifications.ScheduleCalls, name + ": " + game.Host.Notifications.ScheduleCalls + " calls");
         Assert.Equal(untilFull, scheduled.TryGetValue(1, out LocalNotification? full) ? Math.Round(full.Delay.TotalHours, 3) : null);
         Assert.Equal(untilWeekly, scheduled[2].Delay.TotalHours, 1);
-        Assert.Equal(steps.Contains("german") ? "Die Küste braucht dich!" : "The coast needs you!", scheduled[2].Title);
+        Assert.Equal(steps.Contains("german") ? "Kivo sagt Hallo!" : "Kivo says hello!", scheduled[2].Title);
     }
 
     public static TheoryData<string, bool, string, int, double?> EarlyLeavings() => new()
