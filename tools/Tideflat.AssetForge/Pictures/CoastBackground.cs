@@ -235,7 +235,7 @@ internal static class CoastBackground
         DrawLighthouse(canvas, 176, 430, 108);
     }
 
-    private static void DrawLighthouse(SKCanvas canvas, float x, float baseline, float height)
+    internal static void DrawLighthouse(SKCanvas canvas, float x, float baseline, float height)
     {
         float bottomHalf = height * 0.17f;
         float topHalf = height * 0.115f;
@@ -280,7 +280,7 @@ internal static class CoastBackground
         Outlined(canvas, roof, Palette.Coral, FarOutlineWidth);
     }
 
-    private static void DrawCottage(SKCanvas canvas, float x, float baseline)
+    internal static void DrawCottage(SKCanvas canvas, float x, float baseline)
     {
         using SKPath wall = RoundRect(new SKRect(x - 15, baseline - 16, x + 15, baseline + 2), 2);
         Outlined(canvas, wall, Palette.Panel, FarOutlineWidth);
@@ -311,9 +311,10 @@ internal static class CoastBackground
     /// <summary>
     /// A resting seal lying on its belly with the head raised, drawn facing left around the
     /// middle of its belly line, mirrored when it faces right. A pup wears a <paramref name="coat"/>
-    /// of its own; <paramref name="line"/> is the outline as it ends up after the scale.
+    /// of its own; <paramref name="line"/> is the outline as it ends up after the scale. A
+    /// <paramref name="worried"/> seal lifts its brows and purses its mouth: unsure, never hurt.
     /// </summary>
-    internal static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight, float line = 3f, SKColor? coat = null)
+    internal static void DrawSeal(SKCanvas canvas, SKPoint at, float scale, bool facingRight, float line = 3f, SKColor? coat = null, bool worried = false)
     {
         canvas.Save();
         canvas.Translate(at.X, at.Y);
@@ -347,7 +348,7 @@ internal static class CoastBackground
         using SKPath flipper = SmoothClosed(Pts(-36, -20, -20, -24, -8, -12, -12, -2, -28, -6));
         Outlined(canvas, flipper, fur.Shade(0.12f), outline);
 
-        DrawSealFace(canvas, new SKPoint(-46, -58), outline);
+        DrawSealFace(canvas, new SKPoint(-46, -58), outline, worried);
         canvas.Restore();
     }
 
@@ -359,7 +360,7 @@ internal static class CoastBackground
         Outlined(canvas, lower, fur.Shade(0.1f), outline);
     }
 
-    private static void DrawSealFace(SKCanvas canvas, SKPoint head, float outline)
+    private static void DrawSealFace(SKCanvas canvas, SKPoint head, float outline, bool worried)
     {
         // Big round eyes with two catch-lights each: the look that makes a child say "aww".
         foreach (float dx in new[] { -11f, 11f })
@@ -392,12 +393,35 @@ internal static class CoastBackground
         using SKPath nose = SmoothClosed(Pts(head.X - 4.5f, head.Y + 3, head.X + 4.5f, head.Y + 3, head.X, head.Y + 8));
         Fill(canvas, nose, Palette.Text);
 
+        if (worried)
+        {
+            DrawWorry(canvas, head, outline);
+            return;
+        }
+
         using SKPath mouth = Build(p =>
         {
             p.MoveTo(head.X - 4, head.Y + 14);
             p.QuadTo(head.X, head.Y + 17, head.X + 4, head.Y + 14);
         });
         Stroke(canvas, mouth, Palette.Outline, outline * 0.55f);
+    }
+
+    /// <summary>Brows raised towards the middle and a small round mouth: the face of "oh, what is this?".</summary>
+    private static void DrawWorry(SKCanvas canvas, SKPoint head, float outline)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using SKPath brow = Build(p =>
+            {
+                p.MoveTo(head.X + (side * 19), head.Y - 15);
+                p.QuadTo(head.X + (side * 12), head.Y - 19, head.X + (side * 4), head.Y - 21.5f);
+            });
+            Stroke(canvas, brow, Palette.Outline, outline * 0.8f);
+        }
+
+        using SKPath mouth = Ellipse(head.X, head.Y + 15, 2.8f, 3.2f);
+        Outlined(canvas, mouth, Palette.Coral.Shade(0.3f), outline * 0.45f);
     }
 
     // --- mud flat --------------------------------------------------------------------------
@@ -524,7 +548,7 @@ internal static class CoastBackground
     /// Samphire, the little jointed plant of the upper flats: a clump of chubby green stems, some
     /// with a blush of red.
     /// </summary>
-    private static void DrawSamphireClump(SKCanvas canvas, float x, float y, float size, int seed)
+    internal static void DrawSamphireClump(SKCanvas canvas, float x, float y, float size, int seed)
     {
         var random = new Random(seed);
         const int stems = 6;

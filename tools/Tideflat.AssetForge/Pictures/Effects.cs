@@ -103,7 +103,7 @@ internal static class Effects
     /// Four points joined by inward curves; <paramref name="waist"/> sets how thin the points
     /// are. The tips are rounded a little and the waists a lot, so the sparkle stays soft.
     /// </summary>
-    private static SKPath FourPointStar(SKPoint c, float reach, float waist)
+    internal static SKPath FourPointStar(SKPoint c, float reach, float waist)
     {
         SKPoint[] corners = Pts(
             c.X, c.Y - reach, c.X + waist, c.Y - waist, c.X + reach, c.Y, c.X + waist, c.Y + waist,

@@ -15,13 +15,13 @@ internal static partial class Gallery
     /// half sizes, how long the legs and neck are, the head's radius and the bill's length; a
     /// spoon at the bill's end and a crest at the back of the head where the bird has them.
     /// </summary>
-    private sealed record WaderLook(
+    internal sealed record WaderLook(
         SKColor Plumage, SKColor Breast, SKColor Wing, SKColor Bill, SKColor BillTip, SKColor Legs,
         float BodyX, float BodyY, float LegLength, float NeckLength, float HeadRadius, float BillLength,
         bool Spoon, bool Crest, bool Speckled);
 
     /// <summary>The knot in summer: a plump little wader, rusty red below, speckled grey and brown above, a short dark bill.</summary>
-    private static readonly WaderLook Knot = new(
+    internal static readonly WaderLook Knot = new(
         Plumage: Palette.Mix(Palette.Disabled, Palette.MudFlat, 0.55f),
         Breast: Palette.Mix(Palette.Coral, Palette.UiSecondary, 0.45f),
         Wing: Palette.Mix(Palette.Disabled, Palette.MudFlat, 0.55f).Shade(0.2f),
@@ -51,7 +51,7 @@ internal static partial class Gallery
     /// feed. Where <paramref name="water"/> is more than 0 the bird wades: its legs are under water
     /// from that height above the feet down, seen faintly through it, with rings round them.
     /// </summary>
-    private static void Wader(SKCanvas canvas, WaderLook look, SKPoint feet, float size, float stoop, bool facingLeft, float line, float water = 0f)
+    internal static void Wader(SKCanvas canvas, WaderLook look, SKPoint feet, float size, float stoop, bool facingLeft, float line, float water = 0f)
     {
         canvas.Save();
         canvas.Translate(feet.X, feet.Y);

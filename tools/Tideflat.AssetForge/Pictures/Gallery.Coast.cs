@@ -141,10 +141,19 @@ internal static partial class Gallery
         canvas.Restore();
 
         // The arrow sets off from the frame's corner, so the picture itself stays in view.
+        DrawOutArrow(canvas);
+    });
+
+    /// <summary>
+    /// The fat teal arrow curving off to the upper right corner: something leaves the game from
+    /// here. The share sign and the web link carry the same one, so a child learns it once.
+    /// </summary>
+    internal static void DrawOutArrow(SKCanvas canvas)
+    {
         using SKPath curve = SmoothOpen(Pts(92, 78, 104, 50, 128, 32));
         using SKPath shaft = Thick(curve, 22f);
         using SKPath head = RoundedPolygon(Pts(154, 12, 114, 8, 144, 50), 6f);
         using SKPath arrow = Union([Build(p => p.AddPath(shaft, SKPathAddMode.Append)), Build(p => p.AddPath(head, SKPathAddMode.Append))]);
         IconKit.Sign(canvas, arrow, IconKit.Lit(arrow.Bounds, Palette.UiPrimary));
-    });
+    }
 }

@@ -89,7 +89,7 @@ internal static partial class Gallery
     /// The worm at home: its cast of sand with the hole beside it at <paramref name="hole"/>, and the
     /// worm looking out of that hole; the lip in front comes after whatever stands behind it.
     /// </summary>
-    private static void WormAtHome(SKCanvas canvas, SKPoint hole, float size, float line)
+    internal static void WormAtHome(SKCanvas canvas, SKPoint hole, float size, float line)
     {
         float cast = WormCastSize * size;
         ShoreThings.DrawLugwormCast(canvas, hole.X + (HomeCast.HoleLeft * cast), hole.Y - (HomeCast.HoleDrop * cast), cast, HomeCast, line);
@@ -110,7 +110,7 @@ internal static partial class Gallery
     }
 
     /// <summary>The front rim of a worm's hole: a lip of mud over the worm's lower end.</summary>
-    private static void HoleLip(SKCanvas canvas, SKPoint hole, float size, float line)
+    internal static void HoleLip(SKCanvas canvas, SKPoint hole, float size, float line)
     {
         var inner = new SKRect(hole.X - (56 * size), hole.Y - (17 * size), hole.X + (56 * size), hole.Y + (17 * size));
         var outer = new SKRect(hole.X - (74 * size), hole.Y - (24 * size), hole.X + (74 * size), hole.Y + (30 * size));

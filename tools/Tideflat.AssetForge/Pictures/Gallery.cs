@@ -139,7 +139,7 @@ internal static partial class Gallery
     /// A four-pointed twinkle with soft rounded points: the shine of wet sand and clean water. The
     /// thinnest of outlines, so it sparkles rather than sits.
     /// </summary>
-    private static void Twinkle(SKCanvas canvas, SKPoint at, float size, float line, SKColor colour)
+    internal static void Twinkle(SKCanvas canvas, SKPoint at, float size, float line, SKColor colour)
     {
         using SKPath star = Build(p =>
         {
@@ -188,7 +188,7 @@ internal static partial class Gallery
     /// and tail tipped forward, both wings up in a V with the broad white bar the bird shows in
     /// flight, centred on the body at <paramref name="at"/>.
     /// </summary>
-    private static void FlyingOystercatcher(SKCanvas canvas, SKPoint at, float size, float climb, float wingLift, bool facingLeft, float line)
+    internal static void FlyingOystercatcher(SKCanvas canvas, SKPoint at, float size, float climb, float wingLift, bool facingLeft, float line)
     {
         float ink = line / size;
         canvas.Save();

@@ -20,6 +20,12 @@ internal static partial class Litter
     private static void DrawBottle(SKCanvas canvas, ForgeContext context)
     {
         GroundShadow(canvas, 76, 84, 58, 9);
+        DrawPlasticBottle(canvas);
+    }
+
+    /// <summary>The plastic bottle alone, without the ground under it, in the item's box: for a bottle held up in a hand.</summary>
+    internal static void DrawPlasticBottle(SKCanvas canvas)
+    {
         canvas.Save();
         canvas.RotateDegrees(-6, 75, 60);
 

@@ -18,9 +18,9 @@ internal static partial class Litter
     // --- what a designer would change: the colours --------------------------------------
     private static readonly SKColor NetOrange = Palette.UiSecondary;
     private static readonly SKColor NetGreen = Palette.DuneGrass;
-    private static readonly SKColor Hemp = Palette.DrySand.Tint(0.15f);
+    internal static readonly SKColor Hemp = Palette.DrySand.Tint(0.15f);
     private static readonly SKColor NetTangleBlue = Palette.Mix(Palette.UiPrimary, Palette.Sea, 0.5f);
-    private static readonly SKColor NetFloatMesh = Palette.DuneGrass.Tint(0.25f);
+    internal static readonly SKColor NetFloatMesh = Palette.DuneGrass.Tint(0.25f);
     private static readonly SKColor NetFloatOrange = Palette.UiSecondary;
 
     // --- fishing net -----------------------------------------------------------------------
@@ -129,7 +129,7 @@ internal static partial class Litter
     // --- a strand of rope, for the nets ----------------------------------------------------
 
     /// <summary>A laid rope along <paramref name="path"/>: outlined, shaded, with slanted twist marks.</summary>
-    private static void RopeStrand(SKCanvas canvas, SKPath path, float width, SKColor color)
+    internal static void RopeStrand(SKCanvas canvas, SKPath path, float width, SKColor color)
     {
         Stroke(canvas, path, Palette.Outline, width + (2 * Line));
         SKRect b = path.Bounds;

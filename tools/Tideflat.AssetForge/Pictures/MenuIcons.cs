@@ -469,18 +469,39 @@ internal static class MenuIcons
     /// <summary>A little loudspeaker with two sound waves, for the sound settings.</summary>
     private static void DrawSpeaker(SKCanvas canvas, SKPoint at)
     {
+        DrawSpeakerBox(canvas, at, 1f);
+        DrawSoundWaves(canvas, at, 1f, 2);
+    }
+
+    /// <summary>
+    /// The sun-yellow loudspeaker of the sound settings, its cone facing right from <paramref name="at"/>;
+    /// <paramref name="size"/> makes it bigger without making its outline heavier.
+    /// </summary>
+    internal static void DrawSpeakerBox(SKCanvas canvas, SKPoint at, float size)
+    {
+        float S(float units) => units * size;
         using SKPath speaker = RoundedPolygon(Pts(
-            at.X - 18, at.Y - 10, at.X - 6, at.Y - 10, at.X + 10, at.Y - 24,
-            at.X + 10, at.Y + 24, at.X - 6, at.Y + 10, at.X - 18, at.Y + 10), [5, 3, 5, 5, 3, 5]);
+            at.X - S(18), at.Y - S(10), at.X - S(6), at.Y - S(10), at.X + S(10), at.Y - S(24),
+            at.X + S(10), at.Y + S(24), at.X - S(6), at.Y + S(10), at.X - S(18), at.Y + S(10)), [S(5), S(3), S(5), S(5), S(3), S(5)]);
         IconKit.Shadow(canvas, speaker);
         Fill(canvas, speaker, IconKit.Lit(speaker.Bounds, Palette.Sun));
         Stroke(canvas, speaker, Palette.Outline, Line);
+    }
 
-        foreach (float r in new[] { 20f, 32f })
+    /// <summary>
+    /// White sound waves leaving the speaker's cone, the first <paramref name="count"/> of them; at a
+    /// bigger <paramref name="size"/> the white band grows and its rim stays three units.
+    /// </summary>
+    internal static void DrawSoundWaves(SKCanvas canvas, SKPoint at, float size, int count)
+    {
+        float[] radii = [20f, 32f, 44f];
+        for (int i = 0; i < count; i++)
         {
-            using SKPath wave = Build(p => p.AddArc(new SKRect(at.X + 4 - r, at.Y - r, at.X + 4 + r, at.Y + r), -42, 84));
-            Stroke(canvas, wave, Palette.Outline, 10f);
-            Stroke(canvas, wave, Palette.White, 4f);
+            float r = radii[i] * size;
+            float band = 4f * size;
+            using SKPath wave = Build(p => p.AddArc(new SKRect(at.X + (4 * size) - r, at.Y - r, at.X + (4 * size) + r, at.Y + r), -42, 84));
+            Stroke(canvas, wave, Palette.Outline, band + 6f);
+            Stroke(canvas, wave, Palette.White, band);
         }
     }
 

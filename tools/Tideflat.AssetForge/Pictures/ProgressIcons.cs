@@ -153,7 +153,7 @@ internal static class ProgressIcons
     }
 
     /// <summary>A chubby five-pointed star with soft points.</summary>
-    private static SKPath Star(SKPoint c, float outer, float inner)
+    internal static SKPath Star(SKPoint c, float outer, float inner)
     {
         var points = new SKPoint[10];
         for (int i = 0; i < 10; i++)
@@ -167,7 +167,7 @@ internal static class ProgressIcons
     }
 
     /// <summary>A shape with its corners softened: the path's own corner effect, baked into a new path.</summary>
-    private static SKPath Rounded(SKPath shape, float radius)
+    internal static SKPath Rounded(SKPath shape, float radius)
     {
         using var corners = SKPathEffect.CreateCorner(radius);
         using SKPaint paint = FillPaint(SKColors.White);

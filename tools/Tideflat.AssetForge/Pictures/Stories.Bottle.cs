@@ -79,7 +79,7 @@ internal static partial class Stories
     }
 
     /// <summary>A tiny meadow flower: five sun-yellow dots round a coral middle.</summary>
-    private static void Flower(SKCanvas canvas, float x, float y)
+    internal static void Flower(SKCanvas canvas, float x, float y)
     {
         for (int i = 0; i < 5; i++)
         {
@@ -331,7 +331,7 @@ internal static partial class Stories
     }
 
     /// <summary>A child's sand bucket with its handle up and a little spade leaning in it.</summary>
-    private static void BeachBucket(SKCanvas canvas, SKPoint foot)
+    internal static void BeachBucket(SKCanvas canvas, SKPoint foot)
     {
         using SKPath shadow = Ellipse(foot.X + 6, foot.Y, 66, 10);
         Soft(canvas, shadow, Palette.Outline.Alpha(0.28f), 4f);
@@ -366,7 +366,7 @@ internal static partial class Stories
     }
 
     /// <summary>A friendly recycling bin: a teal body, a lid with a round opening and the three chasing arrows.</summary>
-    private static void RecyclingBin(SKCanvas canvas, SKPoint foot)
+    internal static void RecyclingBin(SKCanvas canvas, SKPoint foot)
     {
         using SKPath shadow = Ellipse(foot.X + 6, foot.Y, 84, 12);
         Soft(canvas, shadow, Palette.Outline.Alpha(0.28f), 4f);

@@ -132,9 +132,10 @@ internal static partial class Stories
         }
     }
 
-    /// <summary>A fat arrow along a short curve, showing which way the sand moves.</summary>
-    private static void FlowArrowAlong(SKCanvas canvas, SKPoint[] course)
+    /// <summary>A fat arrow along a short curve, showing which way the sand (or the water, in <paramref name="colour"/>) moves.</summary>
+    internal static void FlowArrowAlong(SKCanvas canvas, SKPoint[] course, SKColor? colour = null)
     {
+        SKColor fill = colour ?? FlowArrow;
         SKPoint tip = course[^1];
         SKPoint from = course[^2];
         float angle = MathF.Atan2(tip.Y - from.Y, tip.X - from.X);
@@ -144,9 +145,9 @@ internal static partial class Stories
         // The shaft runs into the head's base, so the two read as one arrow.
         using SKPath shaft = SmoothOpen([.. course[..^1], Lerp(back, tip, 0.3f)]);
         Stroke(canvas, shaft, Palette.Outline, 14f);
-        Stroke(canvas, shaft, FlowArrow, 8f);
+        Stroke(canvas, shaft, fill, 8f);
         using SKPath head = RoundedPolygon([tip, new SKPoint(back.X + side.X, back.Y + side.Y), new SKPoint(back.X - side.X, back.Y - side.Y)], 3f);
-        Outlined(canvas, head, FlowArrow, 3f);
+        Outlined(canvas, head, fill, 3f);
     }
 
     private static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + ((b.X - a.X) * t), a.Y + ((b.Y - a.Y) * t));

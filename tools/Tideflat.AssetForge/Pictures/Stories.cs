@@ -35,17 +35,18 @@ internal static partial class Stories
     private static readonly SKColor StormGrey = Palette.Mix(Palette.Disabled, Palette.Sky, 0.25f).Shade(0.12f);
 
     /// <summary>Casts seen close up on the open mud: big coils of pale sand beside a clear hole.</summary>
-    private static readonly ShoreThings.LugwormCastLook CloseCast = new(
+    internal static readonly ShoreThings.LugwormCastLook CloseCast = new(
         HoleLeft: 24f, HoleDrop: 3f, HoleWidth: 6f, HoleHeight: 2.6f, HoleColour: Palette.MudFlat.Shade(0.5f),
         CoilRadius: 15f, CoilRise: 8f, Thickness: 4f, Sand: Palette.DrySand.Shade(0.04f));
 
     /// <summary>
     /// A page picture: the scene clipped to the rounded page, then the frame drawn over its edge.
-    /// The frame sits half a line inside the file so none of it is cut off.
+    /// The frame sits half a line inside the file so none of it is cut off. Any picture meant to
+    /// sit on a paper panel like a book's page takes this frame, at its own entry's size.
     /// </summary>
-    private static Picture Page(PictureEntry entry, Action<SKCanvas, ForgeContext> scene) => new(entry, Opaque: false, (canvas, context) =>
+    internal static Picture Page(PictureEntry entry, Action<SKCanvas, ForgeContext> scene) => new(entry, Opaque: false, (canvas, context) =>
     {
-        using SKPath page = RoundRect(new SKRect(FrameLine / 2f, FrameLine / 2f, Width - (FrameLine / 2f), Height - (FrameLine / 2f)), Corner);
+        using SKPath page = RoundRect(new SKRect(FrameLine / 2f, FrameLine / 2f, entry.Width - (FrameLine / 2f), entry.Height - (FrameLine / 2f)), Corner);
         Inside(canvas, page, () => scene(canvas, context));
         Stroke(canvas, page, Palette.Outline, FrameLine);
     });
@@ -111,11 +112,15 @@ internal static partial class Stories
     }
 
     /// <summary>The open mud flat from <paramref name="edge"/> down, wet and shining in long pale streaks.</summary>
-    private static void MudFlat(SKCanvas canvas, SKPoint[] edge, params (float X, float Y, float Width)[] shine)
+    private static void MudFlat(SKCanvas canvas, SKPoint[] edge, params (float X, float Y, float Width)[] shine) =>
+        MudFlat(canvas, edge, Height, shine);
+
+    /// <summary>The open mud flat from <paramref name="edge"/> down to <paramref name="depth"/>, for a picture of another height.</summary>
+    internal static void MudFlat(SKCanvas canvas, SKPoint[] edge, float depth, params (float X, float Y, float Width)[] shine)
     {
         float highest = edge.Min(p => p.Y);
-        using SKPath mud = Band(edge, Height + 20);
-        Fill(canvas, mud, Vertical(highest, Height, Mud.Tint(0.24f), Mud.Tint(0.04f)));
+        using SKPath mud = Band(edge, depth + 20);
+        Fill(canvas, mud, Vertical(highest, depth, Mud.Tint(0.24f), Mud.Tint(0.04f)));
         Inside(canvas, mud, () =>
         {
             foreach ((float x, float y, float w) in shine)
@@ -150,10 +155,14 @@ internal static partial class Stories
     }
 
     /// <summary>A dune from the right edge with grass on its crest, the one fixed place the tides come and go by.</summary>
-    private static void Dune(SKCanvas canvas, SKPoint[] crest, params (float X, float Y, float Size, int Seed)[] grass)
+    private static void Dune(SKCanvas canvas, SKPoint[] crest, params (float X, float Y, float Size, int Seed)[] grass) =>
+        Dune(canvas, crest, Height, grass);
+
+    /// <summary>A dune with grass on its crest, filled down to <paramref name="depth"/>, for a picture of another height.</summary>
+    internal static void Dune(SKCanvas canvas, SKPoint[] crest, float depth, params (float X, float Y, float Size, int Seed)[] grass)
     {
-        using SKPath dune = Band(crest, Height + 20);
-        Fill(canvas, dune, Vertical(crest.Min(p => p.Y), Height, Palette.DrySand.Tint(0.2f), Palette.DrySand.Shade(0.05f)));
+        using SKPath dune = Band(crest, depth + 20);
+        Fill(canvas, dune, Vertical(crest.Min(p => p.Y), depth, Palette.DrySand.Tint(0.2f), Palette.DrySand.Shade(0.05f)));
         using SKPath rim = SmoothOpen(crest);
         Stroke(canvas, rim, Palette.Outline, Line);
         foreach ((float x, float y, float size, int seed) in grass)
@@ -166,13 +175,10 @@ internal static partial class Stories
     /// A round badge in a top corner that says which way the water goes: an arrow up for the
     /// tide coming in, down for the tide going out, over a little wave.
     /// </summary>
-    private static void TideBadge(SKCanvas canvas, SKPoint at, bool rising)
+    internal static void TideBadge(SKCanvas canvas, SKPoint at, bool rising)
     {
         const float r = 38f;
-        using SKPath shadow = Circle(at.X + 2, at.Y + 4, r);
-        Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 4f);
-        using SKPath disc = Circle(at.X, at.Y, r);
-        Outlined(canvas, disc, Vertical(at.Y - r, at.Y + r, Palette.Panel, Palette.Panel.Shade(0.06f)));
+        using SKPath disc = BadgeDisc(canvas, at, r);
 
         Inside(canvas, disc, () =>
         {
@@ -193,6 +199,19 @@ internal static partial class Stories
             at.X - 17, tip - (dir * 17)), 3f);
         Outlined(canvas, arrow, rising ? Palette.UiPrimary : Palette.UiSecondary, 3f);
         Stroke(canvas, disc, Palette.Outline, Line);
+    }
+
+    /// <summary>
+    /// The round paper disc a page badge is drawn on, lifted off the page by a soft shadow; the
+    /// caller draws into the returned shape and outlines it once more at the end.
+    /// </summary>
+    internal static SKPath BadgeDisc(SKCanvas canvas, SKPoint at, float r)
+    {
+        using SKPath shadow = Circle(at.X + 2, at.Y + 4, r);
+        Soft(canvas, shadow, Palette.Outline.Alpha(0.25f), 4f);
+        SKPath disc = Circle(at.X, at.Y, r);
+        Outlined(canvas, disc, Vertical(at.Y - r, at.Y + r, Palette.Panel, Palette.Panel.Shade(0.06f)));
+        return disc;
     }
 
     // --- animals of the mud ----------------------------------------------------------------
