@@ -110,6 +110,16 @@ internal static class PictureCatalog
         ProgressIcons.TrashBag,
         Gallery.ShareIcon,
 
+        // the settings rows
+        SettingsIcons.SoundOn,
+        SettingsIcons.SoundOff,
+        SettingsIcons.Volume,
+        SettingsIcons.Music,
+        SettingsIcons.SoundEffects,
+        SettingsIcons.Language,
+        SettingsIcons.Reminder,
+        SettingsIcons.Link,
+
         // the beach game
         Beach.Picture,
         .. BeachWaves.Wave1,
@@ -129,6 +139,9 @@ internal static class PictureCatalog
         .. Gallery.Full,
         .. Gallery.Small,
         .. Gallery.Locked,
+
+        // the pictures of the information pages
+        .. InfoPages.All,
     ];
 
     /// <summary>

@@ -116,6 +116,16 @@ public static class PictureManifest
     public static readonly PictureEntry IconTrashBag = Icon("trash_bag");
     public static readonly PictureEntry IconShare = Icon("share");
 
+    // The settings rows: each row says what it sets by its picture, for a child who cannot read the label.
+    public static readonly PictureEntry IconSoundOn = Icon("sound_on");
+    public static readonly PictureEntry IconSoundOff = Icon("sound_off");
+    public static readonly PictureEntry IconVolume = Icon("volume");
+    public static readonly PictureEntry IconMusic = Icon("music");
+    public static readonly PictureEntry IconEffects = Icon("effects");
+    public static readonly PictureEntry IconLanguage = Icon("language");
+    public static readonly PictureEntry IconReminder = Icon("reminder");
+    public static readonly PictureEntry IconLink = Icon("link");
+
     // --- trash ---------------------------------------------------------------------------------
     public static readonly PictureEntry Bottle = Item("trash/bottle");
     public static readonly PictureEntry Can = Item("trash/can");
@@ -228,6 +238,21 @@ public static class PictureManifest
     /// <summary>Each picture's button while it is still to be won: only the shape of what is in it.</summary>
     public static readonly PictureEntry[] GalleryLocked = [.. Gallery.Select(entry => GalleryButton(entry.Name + "_locked"))];
 
+    // --- the information pages -----------------------------------------------------------------
+
+    /// <summary>
+    /// The picture at the top of a "Learn more" page, framed like a story page and kept at the size
+    /// it is shown for the same reason: it is looked at, never scaled up.
+    /// </summary>
+    public const int InfoPageWidth = 760;
+
+    public const int InfoPageHeight = 500;
+
+    public const float InfoPageScale = 1f;
+
+    /// <summary>What the flats are, the tides, who lives there, why trash hurts and what children can do, in the pages' order.</summary>
+    public static readonly PictureEntry[] InfoPages = [InfoPage("flats"), InfoPage("tides"), InfoPage("animals"), InfoPage("trash"), InfoPage("beach")];
+
     /// <summary>Every entry above, once.</summary>
     public static IReadOnlyList<PictureEntry> All { get; } =
     [
@@ -237,6 +262,7 @@ public static class PictureManifest
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
         IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag, IconShare,
+        IconSoundOn, IconSoundOff, IconVolume, IconMusic, IconEffects, IconLanguage, IconReminder, IconLink,
         Bottle, Can, Bag, Net, Cup, Shoe, Canister, GlassBottle, JuiceBox, Rope, NetTangle, NetFloat, CarrierBag, SmallCanister, CrushedCan,
         Robbe, RobbeSwim, Schweinswal, SchweinswalSwim, Kegelrobbe, KegelrobbeSwim,
         Herring, Plaice, Mackerel, SandEel, Cod, Goby,
@@ -245,6 +271,7 @@ public static class PictureManifest
         Beach, Wave1, Wave2, Strandkorb, Sandburg, Leuchtturm,
         .. StoryTides, .. StorySeals, .. StoryLugworm, .. StoryBottle,
         .. Gallery, .. GallerySmall, .. GalleryLocked,
+        .. InfoPages,
     ];
 
     /// <summary>The entry one frame of which has this asset name ("pictures/…"), or null when no picture has it.</summary>
@@ -276,6 +303,8 @@ public static class PictureManifest
     private static PictureEntry BeachObject(string name) => new("minigame2/objects/" + name, BeachObjectWidth, BeachObjectHeight);
 
     private static PictureEntry StoryPage(string name) => new("stories/" + name, StoryPageWidth, StoryPageHeight, Scale: StoryPageScale);
+
+    private static PictureEntry InfoPage(string name) => new("info/" + name, InfoPageWidth, InfoPageHeight, Scale: InfoPageScale);
 
     private static PictureEntry GalleryPicture(string name) => new("gallery/" + name, GalleryWidth, GalleryHeight, Scale: GalleryScale);
 
