@@ -83,7 +83,7 @@ public static class TideflatScene
         panels.UIWindows.Add(UIWindow.Achievments, GalleryScreen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame1, MiniGame1Screen.Build(world, canvas, panels));
         panels.UIWindows.Add(UIWindow.MiniGame2, MiniGame2Screen.Build(world, canvas, panels));
-        panels.UIWindows.Add(UIWindow.Info, PlaceholderPanel.Build(world, canvas, panels, UIWindow.Info, "LOC_PANEL_INFO_TITLE", askBeforeLeaving: false));
+        panels.UIWindows.Add(UIWindow.Info, InfoScreen.Build(world, canvas, panels));
         AudioSetup.AddGameMusic(panels);
 
         SceneObject popUpCanvas = world.CreateObject("PopUps", active: false);
@@ -104,6 +104,7 @@ public static class TideflatScene
 
         world.CreateObject("TrashManager").AddComponent(new Waste.TrashManager { AddTrashPercentPerHour = AddTrashPercentPerHour, Trash = MainMenuScreen.TrashPictures(world) });
         AudioSetup.Build(world);
+        InfoScreen.AddSwipes(world);
         managers.AddComponent(new KeyboardShortcuts { PopUps = popUps, Panels = panels });
     }
 }

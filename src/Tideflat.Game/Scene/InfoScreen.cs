@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tideflat.Engine;
+using Tideflat.Engine.Scene;
+using Tideflat.Engine.Ui;
+using Tideflat.Game.Core;
+using Tideflat.Game.Scene.Art;
+using Tideflat.Game.Ui;
+
+namespace Tideflat.Game.Scene;
+
+/// <summary>
+/// "Learn more": five pages about the flats, each a picture and a few sentences, turned by a swipe,
+/// by its header in the strip at the top, by the big arrows or the arrow keys. The last page ends
+/// with a few web pages for grown-ups, each behind the grown-up check.
+/// </summary>
+public static class InfoScreen
+{
+    public const int PageCount = 5;
+
+    /// <summary>Width of one header in the strip, as the strip's glide counts it.</summary>
+    public const float HeaderWidth = 250f;
+
+    /// <summary>How quickly the strip glides to its place: most of the way in about a fifth of a second.</summary>
+    public const float StripSpeed = 10f;
+
+    /// <summary>
+    /// Web pages of public bodies that look after the flats and the sea, at their front pages (which
+    /// stay put when a site is rebuilt): the shared World Heritage site of the three countries, the
+    /// German national parks, and the United Nations' environment programme, which leads the work on
+    /// litter in the sea.
+    /// </summary>
+    public static readonly string[] Addresses =
+    [
+        "https://www.waddensea-worldheritage.org/",
+        "https://www.nationalpark-wattenmeer.de/",
+        "https://www.unep.org/",
+    ];
+
+    private static readonly Vector2 PictureSize = new(PictureManifest.InfoPageWidth, PictureManifest.InfoPageHeight);
+    private static readonly string Dot = PictureManifest.Dot.AssetName();
+    private static readonly string SelectedDot = PictureManifest.DotSelected.AssetName();
+
+    /// <summary>
+    /// The shortest swipe that turns a page: 150 of the picture's 1920 units, about a thumb's sweep;
+    /// that is 100 pixels in the window the game opens with, and grows and shrinks with the window.
+    /// </summary>
+    public const float SwipeLength = 150f;
+
+    /// <summary>The swipes of the first finger, for every screen that turns pages by them.</summary>
+    public static void AddSwipes(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SceneObject o = world.CreateObject("Swipes");
+        SwipeManager swipes = o.AddComponent(new SwipeManager());
+        o.AddComponent(new SwipeLengthFollowsScreen { Swipes = swipes, DesignLength = SwipeLength });
+    }
+
+    public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(panels);
+        SceneObject panel = Widgets.Node(world, UIWindow.Info + "Panel", canvas, Widgets.Filling(), active: false);
+        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
+        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -10f, 1840f, 1020f));
+        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
+
+        var info = new InfoPanelController { HeaderSizeX = HeaderWidth, LerpSpeed = StripSpeed, SelectedSprite = SelectedDot, UnselectedSprite = Dot };
+
+        // The strip of headers, in a window four headers wide: the shown page's header keeps one to its left.
+        SceneObject window = Widgets.Node(world, "Headers", sheet, Widgets.At(20f, 405f, 4f * HeaderWidth, 120f));
+        window.AddComponent(new RectMask());
+        SceneObject strip = Widgets.Node(world, "Strip", window, new RectTransform().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(PageCount * HeaderWidth, 120f)));
+        strip.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        info.HeaderContent = strip.GetComponent<RectTransform>();
+
+        SceneObject pages = Widgets.Node(world, "Pages", sheet, Widgets.Filling());
+        SceneObject dots = Widgets.Node(world, "Dots", sheet, Widgets.At(0f, -470f, PageCount * 60f, 50f));
+        for (int i = 0; i < PageCount; i++)
+        {
+            int tab = i;
+            info.PanelContent.Add(Page(world, strip, pages, i, () => info.SwitchTab(tab)));
+            info.SelectionIndicators.Add(Widgets.Image(world, dots, "Dot" + i, Dot, Widgets.At((i - ((PageCount - 1) / 2f)) * 60f, 0f, 40f, 40f)));
+        }
+
+        Widgets.ArrowButton(world, sheet, "Previous", "pictures/icons/prev", new Vector2(-835f, -20f)).OnClick.AddListener(info.PreviousTab);
+        Widgets.ArrowButton(world, sheet, "Next", "pictures/icons/next", new Vector2(835f, -20f)).OnClick.AddListener(info.NextTab);
+
+        panel.AddComponent(info);
+        panel.AddComponent(new PageKeys { Previous = info.PreviousTab, Next = info.NextTab });
+        Widgets.BackButton(world, panel, () => panels.TogglePanel((int)UIWindow.MainMenu));
+        return panel;
+    }
+
+    private static InfoPage Page(World world, SceneObject strip, SceneObject pages, int index, Action show)
+    {
+        // The header: a dark tab whose word lights up white on its page and greys out on the others.
+        SceneObject tab = Widgets.Node(world, "Tab" + index, strip, new RectTransform().Place(new Vector2(0f, 0.5f), new Vector2((index * HeaderWidth) + (HeaderWidth / 2f), 0f), new Vector2(HeaderWidth - 16f, 110f)));
+        Picture plate = tab.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = Palette.DeepWater });
+        Button button = tab.AddComponent(new Button { TargetGraphic = plate });
+        tab.AddComponent(new SelectableLook());
+        button.OnClick.AddListener(show);
+        SceneObject header = Widgets.Node(world, "Header", tab, Widgets.Filling());
+        Widgets.Label(world, header, "Word", "LOC_INFO_HEADER_" + index, Widgets.Filling(12f), 40f, color: Color.White);
+
+        SceneObject content = Widgets.Node(world, "Page" + index, pages, Widgets.Filling(), active: false);
+        // A little smaller than drawn, so the arrows at the sides keep their room.
+        Widgets.Image(world, content, "Picture", PictureManifest.InfoPages[index].AssetName(), Widgets.At(-370f, -20f, PictureSize.X * 0.92f, PictureSize.Y * 0.92f));
+        bool last = index == PageCount - 1;
+        TextLabel words = Widgets.Label(world, content, "Words", "LOC_INFO_TEXT_" + index, Widgets.At(370f, last ? 150f : -20f, 640f, last ? 300f : 500f), 44f, bold: false);
+        words.Alignment = TextAlignment.Left;
+        if (last)
+        {
+            Links(world, content);
+        }
+
+        return content.AddComponent(new InfoPage { Header = header, Content = content });
+    }
+
+    /// <summary>
+    /// The web pages for grown-ups: a row each, with the globe of "opens a web page" and the page's name
+    /// as a link (it lights up under the pointer); the row and the name both open it.
+    /// </summary>
+    private static void Links(World world, SceneObject content)
+    {
+        Widgets.Label(world, content, "LinksTitle", "LOC_INFO_LINKS_TITLE", Widgets.At(370f, -35f, 640f, 60f), 40f);
+        for (int i = 0; i < Addresses.Length; i++)
+        {
+            string address = Addresses[i];
+            Button row = Widgets.Button(world, content, "Link" + i, Widgets.At(370f, -115f - (i * 130f), 640f, 100f), Palette.Panel, icon: null, labelKey: null);
+            URLButton opener = row.SceneObject.AddComponent(new URLButton());
+            row.OnClick.AddListener(() => opener.OpenURL(address));
+            Widgets.Image(world, row.SceneObject, "Globe", PictureManifest.IconLink.AssetName(), Widgets.At(-260f, 0f, 84f, 84f));
+            SceneObject name = Widgets.Node(world, "Name", row.SceneObject, Widgets.At(60f, 0f, 500f, 90f));
+            // The words take no tap of their own: a tap anywhere on the row, words or not, opens the page.
+            name.AddComponent(new RichTextLabel { FontSize = 40f, Bold = true, Alignment = TextAlignment.Left, Color = Palette.Text });
+            name.AddComponent(new LinkText { LocalizationKey = "LOC_INFO_LINK_" + i, Address = address });
+            name.AddComponent(new OpenHyperlinks());
+        }
+    }
+}
