@@ -6,12 +6,17 @@ namespace Tideflat.Engine.Ui;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> picked along a track, left to
 /// right: pressing on the track jumps there, dragging follows the finger. The fill and the handle
 /// are placed from the value by anchors, so any picture can be the track, the fill or the knob.
+/// Letting go tells <see cref="OnReleased"/>, for what should happen once a choice is made rather
+/// than at every step of the finger (a sample of the new level).
 /// </summary>
 public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
 {
     private float value;
 
     public UiEvent<float> OnValueChanged { get; } = new();
+
+    /// <summary>Once when the finger that pressed the slider lets go, with the value it was left at.</summary>
+    public UiEvent<float> OnReleased { get; } = new();
 
     public float MinValue { get; set; }
 
@@ -44,6 +49,17 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     {
         base.OnPointerDown(eventData);
         FollowPointer(eventData);
+    }
+
+    public override void OnPointerUp(PointerEventData eventData)
+    {
+        // Only a press the slider took: one made while it could not be used moved nothing.
+        bool pressed = IsPressed;
+        base.OnPointerUp(eventData);
+        if (pressed && Interactable && IsActiveAndEnabled)
+        {
+            OnReleased.Invoke(value);
+        }
     }
 
     public void OnBeginDrag(PointerEventData eventData) => FollowPointer(eventData);

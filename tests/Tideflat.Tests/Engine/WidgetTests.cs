@@ -83,6 +83,34 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_slider_tells_of_letting_go_once_with_the_value_it_was_left_at_and_only_for_a_press_it_took()
+    {
+        SceneObject o = Node("Slider", canvas, new RectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 80f)));
+        o.AddComponent(new Picture());
+        Slider slider = o.AddComponent(new Slider { MinValue = -80f, MaxValue = 0f });
+        slider.OnReleased.AddListener(v => journal.Add("released " + v.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
+        host.Step();
+
+        host.Drag(new Vector2(-400f, 0f), new Vector2(200f, 0f), 5);
+        host.Tap(new Vector2(0f, 0f));
+        slider.Value = -10f;
+        host.Tap(new Vector2(0f, 300f));
+
+        // Pressed while it could not be used, let go after it could again: that press moved nothing.
+        slider.Interactable = false;
+        host.Input.PointerDesignPosition = new Vector2(-200f, 0f);
+        host.Input.PointerHeld = true;
+        host.Step();
+        slider.Interactable = true;
+        host.Input.PointerHeld = false;
+        host.Step();
+
+        // The drag's steps, the value set from code and a tap beside the slider tell nothing.
+        Assert.Equal(["released -20", "released -40"], journal);
+        Assert.Equal(-10f, slider.Value);
+    }
+
+    [Fact]
     public void A_text_field_takes_typing_as_typed_up_to_its_limit_with_backspace_and_ends_on_enter()
     {
         SceneObject o = Node("Field", canvas, new RectTransform().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 100f)));
