@@ -117,14 +117,28 @@ public static class Widgets
         return button;
     }
 
-    /// <summary>An on/off switch: a coloured pill with the knob on the right and the word for "on", or a grey one with the knob on the left.</summary>
+    /// <summary>
+    /// The switch's pill while on: a shade of the primary teal, deep enough that its word in paper
+    /// colour reads at better than 4.5 : 1 (the primary itself gives the word only about 3 : 1).
+    /// </summary>
+    public static readonly Color SwitchOnColor = Color.Lerp(Palette.Primary, Color.Black, 0.35f);
+
+    /// <summary>The pill of a switch is at most this tall; a taller switch is a taller target around it.</summary>
+    public const float SwitchPillHeight = 104f;
+
+    /// <summary>
+    /// An on/off switch: a deep teal pill with the knob on the right and the word for "on", or a grey
+    /// one with the knob on the left and the word for "off". The whole rectangle takes the tap.
+    /// </summary>
     public static Toggle Switch(World world, SceneObject parent, string name, RectTransform rect)
     {
+        ArgumentNullException.ThrowIfNull(rect);
         SceneObject o = Node(world, name, parent, rect);
         Picture hit = o.AddComponent(new Picture { Color = Engine.Color.Clear, RaycastTarget = true });
         var toggle = new Toggle { TargetGraphic = hit };
-        toggle.OnObject = SwitchSide(world, o, "On", Palette.Primary, knobRight: true, "LOC_UI_ON", Palette.Panel);
-        toggle.OffObject = SwitchSide(world, o, "Off", Palette.Disabled, knobRight: false, "LOC_UI_OFF", Palette.Text);
+        float pill = MathF.Min(rect.SizeDelta.Y, SwitchPillHeight);
+        toggle.OnObject = SwitchSide(world, o, "On", pill, SwitchOnColor, knobRight: true, "LOC_UI_ON", Palette.Panel);
+        toggle.OffObject = SwitchSide(world, o, "Off", pill, Palette.Disabled, knobRight: false, "LOC_UI_OFF", Palette.Text);
         o.AddComponent(toggle);
         o.AddComponent(new SelectableLook { PressedScale = 0.96f });
         return toggle;
@@ -179,16 +193,16 @@ public static class Widgets
         return dropdown;
     }
 
-    /// <summary>A back button with the arrow and the word, for the same top-left corner on every screen.</summary>
-    private static SceneObject SwitchSide(World world, SceneObject parent, string name, Engine.Color color, bool knobRight, string wordKey, Engine.Color wordColor)
+    private static SceneObject SwitchSide(World world, SceneObject parent, string name, float pill, Engine.Color color, bool knobRight, string wordKey, Engine.Color wordColor)
     {
-        SceneObject side = Node(world, name, parent, Filling());
-        side.AddComponent(new Picture { Sprite = BarTrack, Slice = new SpriteSlice(0.5f, 44f), Color = color });
+        SceneObject side = Node(world, name, parent, new RectTransform { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(1f, 0.5f), SizeDelta = new Vector2(0f, pill) });
+        side.AddComponent(new Picture { Sprite = BarTrack, Slice = new SpriteSlice(0.5f, pill / 2f), Color = color });
+        float knob = pill - 24f;
         float knobX = knobRight ? 1f : 0f;
-        Node(world, "Knob", side, new RectTransform().Place(new Vector2(knobX, 0.5f), new Vector2(knobRight ? -44f : 44f, 0f), new Vector2(76f, 76f)))
+        Node(world, "Knob", side, new RectTransform().Place(new Vector2(knobX, 0.5f), new Vector2(knobRight ? -pill / 2f : pill / 2f, 0f), new Vector2(knob, knob)))
             .AddComponent(new Picture { Sprite = Knob });
         var wordRect = new RectTransform { AnchorMin = new Vector2(knobRight ? 0f : 0.4f, 0f), AnchorMax = new Vector2(knobRight ? 0.6f : 1f, 1f), SizeDelta = new Vector2(-16f, 0f) };
-        Label(world, side, "Word", wordKey, wordRect, 40f, color: wordColor);
+        Label(world, side, "Word", wordKey, wordRect, 42f, color: wordColor);
         return side;
     }
 
@@ -236,6 +250,7 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A back button with the arrow and the word, for the same top-left corner on every screen.</summary>
     public static Button BackButton(World world, SceneObject parent, Action onClick)
     {
         var rect = new RectTransform().Place(new Vector2(0f, 1f), new Vector2(150f, -110f), new Vector2(220f, 170f));
