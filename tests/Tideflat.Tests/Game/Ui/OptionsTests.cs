@@ -257,7 +257,7 @@ public sealed class OptionsTests
     }
 
     [Fact]
-    public void Choosing_the_third_language_picks_Dutch_saves_at_once_and_names_the_languages_in_Dutch()
+    public void Choosing_the_third_language_picks_Dutch_saves_at_once_and_the_list_still_names_each_language_in_its_own_words()
     {
         using var game = new GameHost();
         OptionsManager options = Open(game);
