@@ -106,14 +106,50 @@ public static class InfoScreen
         // A little smaller than drawn, so the arrows at the sides keep their room.
         Widgets.Image(world, content, "Picture", PictureManifest.InfoPages[index].AssetName(), Widgets.At(-370f, -20f, PictureSize.X * 0.92f, PictureSize.Y * 0.92f));
         bool last = index == PageCount - 1;
-        TextLabel words = Widgets.Label(world, content, "Words", "LOC_INFO_TEXT_" + index, Widgets.At(370f, last ? 150f : -20f, 640f, last ? 300f : 500f), 44f, bold: false);
-        words.Alignment = TextAlignment.Left;
         if (last)
         {
+            // The beach tips share the page with the web pages: their words scroll in a smaller window.
+            ScrollingWords(world, content, "LOC_INFO_TEXT_" + index);
             Links(world, content);
         }
+        else
+        {
+            TextLabel words = Widgets.Label(world, content, "Words", "LOC_INFO_TEXT_" + index, Widgets.At(370f, -20f, 640f, 500f), 44f, bold: false);
+            words.Alignment = TextAlignment.Left;
+        }
+
+        // The shown page's tab gets a sun-yellow bar under it: the page in view is told by more than colour.
+        SceneObject mark = Widgets.Node(world, "Shown", tab, new RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(HeaderWidth - 70f, 12f)), active: false);
+        mark.AddComponent(new Picture { Sprite = Widgets.BarTrack, Slice = Widgets.BarSlice, Color = Palette.Sun });
+        content.AddComponent(new EnableForwarder { ForwardTo = mark });
 
         return content.AddComponent(new InfoPage { Header = header, Content = content });
+    }
+
+    /// <summary>
+    /// Words that may be longer than their window (in some languages they are): a scroll view a finger
+    /// pushes up, and a thin bar at its side that starts at the top each time the page shows.
+    /// </summary>
+    private static void ScrollingWords(World world, SceneObject content, string key)
+    {
+        SceneObject view = Widgets.Node(world, "Words", content, Widgets.At(350f, 200f, 600f, 250f));
+        view.AddComponent(new Picture { Color = Color.Clear, RaycastTarget = true });
+        view.AddComponent(new RectMask());
+        SceneObject text = Widgets.Node(world, "Text", view, new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(600f, 420f)));
+        text.AddComponent(new TextLabel { FontSize = 44f, Color = Palette.Text, Alignment = TextAlignment.Left, AlignTop = true, MinimumShrink = 1f });
+        text.AddComponent(new UILocalizedTextController { LocalizationKey = key });
+        ScrollRect scroll = view.AddComponent(new ScrollRect { Content = text.GetComponent<RectTransform>(), Horizontal = false, Vertical = true, Inertia = true, MovementType = ScrollMovement.Clamped });
+
+        SceneObject bar = Widgets.Node(world, "Bar", content, Widgets.At(670f, 200f, 22f, 250f));
+        bar.AddComponent(new Picture { Sprite = Widgets.BarTrack, Slice = Widgets.BarSlice, Color = Palette.Disabled });
+        SceneObject handle = Widgets.Node(world, "Handle", bar, Widgets.Filling());
+        handle.AddComponent(new Picture { Sprite = Widgets.BarTrack, Slice = Widgets.BarSlice, Color = Palette.Primary });
+        Scrollbar scrollbar = bar.AddComponent(new Scrollbar { Direction = ScrollbarDirection.BottomToTop, HandleRect = handle.GetComponent<RectTransform>() });
+        bar.AddComponent(new FakeScrollBar());
+
+        // The bar and the words follow each other: the bar at 1 is the top of the text.
+        scrollbar.OnValueChanged.AddListener(v => scroll.NormalizedPosition = new Vector2(0f, v));
+        scroll.OnValueChanged.AddListener(p => scrollbar.SetValueWithoutNotify(p.Y));
     }
 
     /// <summary>

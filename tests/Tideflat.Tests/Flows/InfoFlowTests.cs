@@ -38,6 +38,7 @@ public sealed class InfoFlowTests
         for (int i = 0; i < InfoScreen.PageCount; i++)
         {
             Assert.Equal(i == 2, info.PanelContent[i].Content!.ActiveSelf);
+            Assert.Equal(i == 2, game.FindObject("Canvas/InfoPanel/Sheet/Headers/Strip/Tab" + i + "/Shown").ActiveSelf); // more than colour
         }
     }
 
@@ -74,6 +75,8 @@ public sealed class InfoFlowTests
         InfoPanelController info = Open(game);
         info.SwitchTab(InfoScreen.PageCount - 1);
         game.Host.Step();
+        // The tips' words scroll in their window, and their bar starts at the top.
+        Assert.Equal(1f, game.Find<Scrollbar>("Canvas/InfoPanel/Sheet/Pages/Page4/Bar").Value);
         RichTextLabel name = game.Find<RichTextLabel>("Canvas/InfoPanel/Sheet/Pages/Page4/Link0/Name");
         OpenHyperlinks links = name.SceneObject.GetComponent<OpenHyperlinks>()!;
         Assert.Contains(InfoScreen.Addresses[0], name.Text, StringComparison.Ordinal);
