@@ -14,7 +14,7 @@ namespace Tideflat.Desktop.Hosting;
 /// Lines: "frame N SECONDS" (every <see cref="FrameLineEvery"/> frames), "N panel shown|hidden NAME",
 /// "N popup opened|closed NAME", "N popup active NAME|none", "N game chosen", "N game start",
 /// "N game end", "N wave start|peak|end", "N score underwater|beach VALUE", "N carousel NAME PAGE",
-/// "N grownup asks DIGITS", "N share ROUTE PATH".
+/// "N grownup asks DIGITS", "N share ROUTE PATH", "N info page K".
 /// Nothing of this exists unless the option is given, so a player's game pays nothing for it.
 /// </summary>
 internal sealed class TestEvents : IDisposable
@@ -47,6 +47,8 @@ internal sealed class TestEvents : IDisposable
     private int lastFrameLine = -1;
     private GrownUpCheckPopUp? grownUpCheck;
     private ShareSheet? shareSheet;
+    private InfoPanelController? info;
+    private int infoPage = -1;
     private int askedDigits = -1;
     private object? lastOutcome;
 
@@ -89,6 +91,7 @@ internal sealed class TestEvents : IDisposable
             beach ??= root.GetComponentInChildren<MiniGameManager2>(includeInactive: true);
             grownUpCheck ??= root.GetComponentInChildren<GrownUpCheckPopUp>(includeInactive: true);
             shareSheet ??= root.GetComponentInChildren<ShareSheet>(includeInactive: true);
+            info ??= root.GetComponentInChildren<InfoPanelController>(includeInactive: true);
         }
 
         wave = beach?.WaveAnim;
@@ -143,6 +146,20 @@ internal sealed class TestEvents : IDisposable
         {
             lastOutcome = outcome;
             Write("share ", outcome.Route + " " + outcome.SavedCopy);
+        }
+
+        // The page "Learn more" shows while it is open; every opening starts on the first page again.
+        if (info is { SceneObject.ActiveInHierarchy: true })
+        {
+            if (info.currentTabIndex != infoPage)
+            {
+                infoPage = info.currentTabIndex;
+                WriteNumber("info page ", infoPage);
+            }
+        }
+        else
+        {
+            infoPage = -1;
         }
 
         // Several updates may come before a frame is drawn (a hidden window): one line per frame.
