@@ -159,15 +159,7 @@ public sealed class GalleryWindowTests : WindowTest, IClassFixture<VirtualScreen
         for (int attempt = 0; attempt < 3; attempt++)
         {
             int ends = CountLines(game, "carousel Pages ");
-            game.Xdo("mousemove", "--window", game.Window.ToString(CultureInfo.InvariantCulture), Text(FlickStart.X), Text(FlickStart.Y));
-            game.WaitFrames(2);
-            game.Xdo("mousedown", "1");
-            game.WaitFrames(1);
-            game.Xdo("mousemove_relative", "--", "-20", "0");
-            game.WaitFrames(1);
-            game.Xdo("mousemove_relative", "--", "-115", "0");
-            game.WaitFrames(1);
-            game.Xdo("mousemove_relative", "--", "-115", "0", "mouseup", "1");
+            Flick.Left(game, FlickStart);
             Poll.Until(() => CountLines(game, "carousel Pages ") > ends, TimeSpan.FromSeconds(90), () => "the flick ended on no page; events:\n" + game.Events.Text);
             Settle(game);
             if (game.Events.LastDetail("carousel Pages ") == Text(page))

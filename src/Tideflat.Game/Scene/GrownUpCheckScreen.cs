@@ -26,7 +26,7 @@ public static class GrownUpCheckScreen
         var popUp = new GrownUpCheckPopUp { popUpID = PopupID.GrownUpCheck };
 
         // Kivo waits beside the words: a child who cannot read them still sees a friendly "go and get someone".
-        Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(-600f, -330f, 200f, 250f));
+        Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(-645f, -360f, 170f, 212f));
 
         // The question and the pad side by side: words on the left, keys on the right.
         SceneObject pad = Widgets.Node(world, "Pad", sheet, Widgets.Filling());
@@ -37,7 +37,7 @@ public static class GrownUpCheckScreen
         entered.AddComponent(new Picture { Sprite = Widgets.Field, Slice = Widgets.FieldSlice });
         SceneObject digits = Widgets.Node(world, "Digits", entered, Widgets.Filling(10f));
         popUp.Entered = digits.AddComponent(new TextLabel { FontSize = 80f, Bold = true, Color = Palette.Text });
-        popUp.Feedback = Widgets.Label(world, pad, "Wrong", GrownUpCheckPopUp.WrongKey, Widgets.At(-360f, -250f, 620f, 150f), 44f, bold: false, color: Palette.Text);
+        popUp.Feedback = Widgets.Label(world, pad, "Wrong", GrownUpCheckPopUp.WrongKey, Widgets.At(-280f, -250f, 480f, 150f), 44f, bold: false, color: Palette.Text);
 
         // 1 2 3 / 4 5 6 / 7 8 9 / 0, as on a phone, so a grown-up's fingers know the way.
         for (int digit = 0; digit <= 9; digit++)

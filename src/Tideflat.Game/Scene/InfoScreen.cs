@@ -36,6 +36,12 @@ public static class InfoScreen
         "https://www.unep.org/",
     ];
 
+    /// <summary>
+    /// The tabs are nearly black: the shown tab's word is white and the others' words a mid grey, and
+    /// only on so dark a plate does that grey still read (4.8:1; on the deep-water blue it was 1.8:1).
+    /// </summary>
+    private static readonly Color TabColour = new(0.03f, 0.06f, 0.08f, 1f);
+
     private static readonly Vector2 PictureSize = new(PictureManifest.InfoPageWidth, PictureManifest.InfoPageHeight);
     private static readonly string Dot = PictureManifest.Dot.AssetName();
     private static readonly string SelectedDot = PictureManifest.DotSelected.AssetName();
@@ -95,7 +101,7 @@ public static class InfoScreen
     {
         // The header: a dark tab whose word lights up white on its page and greys out on the others.
         SceneObject tab = Widgets.Node(world, "Tab" + index, strip, new RectTransform().Place(new Vector2(0f, 0.5f), new Vector2((index * HeaderWidth) + (HeaderWidth / 2f), 0f), new Vector2(HeaderWidth - 16f, 110f)));
-        Picture plate = tab.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = Palette.DeepWater });
+        Picture plate = tab.AddComponent(new Picture { Sprite = Widgets.ButtonPlate, Slice = Widgets.ButtonSlice, Color = TabColour });
         Button button = tab.AddComponent(new Button { TargetGraphic = plate });
         tab.AddComponent(new SelectableLook());
         button.OnClick.AddListener(show);
@@ -132,15 +138,15 @@ public static class InfoScreen
     /// </summary>
     private static void ScrollingWords(World world, SceneObject content, string key)
     {
-        SceneObject view = Widgets.Node(world, "Words", content, Widgets.At(350f, 200f, 600f, 250f));
+        SceneObject view = Widgets.Node(world, "Words", content, Widgets.At(345f, 200f, 590f, 250f));
         view.AddComponent(new Picture { Color = Color.Clear, RaycastTarget = true });
         view.AddComponent(new RectMask());
-        SceneObject text = Widgets.Node(world, "Text", view, new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(600f, 420f)));
+        SceneObject text = Widgets.Node(world, "Text", view, new RectTransform().Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(590f, 320f)));
         text.AddComponent(new TextLabel { FontSize = 44f, Color = Palette.Text, Alignment = TextAlignment.Left, AlignTop = true, MinimumShrink = 1f });
         text.AddComponent(new UILocalizedTextController { LocalizationKey = key });
         ScrollRect scroll = view.AddComponent(new ScrollRect { Content = text.GetComponent<RectTransform>(), Horizontal = false, Vertical = true, Inertia = true, MovementType = ScrollMovement.Clamped });
 
-        SceneObject bar = Widgets.Node(world, "Bar", content, Widgets.At(670f, 200f, 22f, 250f));
+        SceneObject bar = Widgets.Node(world, "Bar", content, Widgets.At(678f, 200f, 22f, 250f));
         bar.AddComponent(new Picture { Sprite = Widgets.BarTrack, Slice = Widgets.BarSlice, Color = Palette.Disabled });
         SceneObject handle = Widgets.Node(world, "Handle", bar, Widgets.Filling());
         handle.AddComponent(new Picture { Sprite = Widgets.BarTrack, Slice = Widgets.BarSlice, Color = Palette.Primary });
