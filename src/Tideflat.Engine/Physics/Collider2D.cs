@@ -95,6 +95,9 @@ public abstract class Collider2D : Component
     /// <summary>Whether the solver shapes are in the physics world now.</summary>
     internal bool IsAttached { get; private set; }
 
+    /// <summary>Whether anything on this collider's object or its body's hears trigger events (set each step).</summary>
+    internal bool HearsTriggers { get; set; }
+
     internal List<Fixture> Fixtures => fixtures;
 
     /// <summary>True when the point is inside the shape or on its edge; false while the collider is not live.</summary>

@@ -187,6 +187,31 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         return ReferenceEquals(a.SceneObject, b.SceneObject);
     }
 
+    private static bool HearsTriggers(Collider2D collider)
+    {
+        SceneObject own = collider.SceneObject;
+        if (HasTriggerListener(own))
+        {
+            return true;
+        }
+
+        SceneObject? bodyObject = collider.BoundRigidbody?.SceneObject;
+        return bodyObject is not null && !ReferenceEquals(bodyObject, own) && HasTriggerListener(bodyObject);
+    }
+
+    private static bool HasTriggerListener(SceneObject target)
+    {
+        for (int i = 0; i < target.ComponentCount; i++)
+        {
+            if (target.GetComponentAt(i) is ITriggerListener2D)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private static void NotifySide(PhysicsEventKind kind, Collider2D self, Collider2D other)
     {
         SceneObject own = self.SceneObject;
@@ -283,7 +308,18 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private void CollectTriggerOverlaps(AetherWorld world)
     {
         nextTriggerPairs.Clear();
+
+        // A pair that nobody on either side listens to could tell nobody anything: it is not tested.
+        // Without a listener anywhere (the beach) no trigger even asks for its neighbours.
+        bool anyoneHears = false;
         for (int i = 0; i < colliders.Count; i++)
+        {
+            Collider2D collider = colliders[i];
+            collider.HearsTriggers = HearsTriggers(collider);
+            anyoneHears |= collider.HearsTriggers;
+        }
+
+        for (int i = 0; i < colliders.Count && anyoneHears; i++)
         {
             Collider2D collider = colliders[i];
             if (!collider.IsTrigger || !collider.IsAttached)
@@ -329,6 +365,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         Collider2D self = queryCollider!;
         if (other.Tag is not Collider2D otherCollider || ReferenceEquals(otherCollider, self) || SameBody(self, otherCollider))
+        {
+            return true;
+        }
+
+        if (!self.HearsTriggers && !otherCollider.HearsTriggers)
         {
             return true;
         }

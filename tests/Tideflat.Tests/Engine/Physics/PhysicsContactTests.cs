@@ -272,4 +272,25 @@ public sealed class PhysicsContactTests
         host.RunFor(2.0, Step);
         Assert.Equal(-200f, crate.Position.Y, 2.5f);
     }
+
+    [Fact]
+    public void Overlapping_triggers_nobody_listens_to_tell_nothing_and_a_listener_added_later_hears_its_enter()
+    {
+        // Two trigger pieces lying over each other, as trash on a full beach does, with nobody listening.
+        SceneObject first = World.CreateObject("First");
+        first.AddComponent(new BoxCollider2D { Size = new Vector2(100f, 100f), IsTrigger = true });
+        SceneObject second = World.CreateObject("Second");
+        second.Position = new Vector2(40f, 0f);
+        second.AddComponent(new BoxCollider2D { Size = new Vector2(100f, 100f), IsTrigger = true });
+        host.RunFor(0.2, Step);
+
+        // Once one side listens, it hears the overlap begin, and the other side, still deaf, hears nothing.
+        first.AddComponent(new ContactJournal(journal));
+        host.RunFor(0.2, Step);
+        Assert.Equal(["First enter Second"], journal);
+
+        second.Position = new Vector2(400f, 0f);
+        host.RunFor(0.2, Step);
+        Assert.Equal(["First enter Second", "First exit Second"], journal);
+    }
 }
