@@ -52,11 +52,7 @@ public static class GalleryScreen
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(panels);
-        SceneObject panel = Widgets.Node(world, UIWindow.Achievments + "Panel", canvas, Widgets.Filling(), active: false);
-        // Nearly opaque: the menu's corner buttons would show their rims beside the pictures' own way back.
-        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
-        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -10f, 1840f, 1020f));
-        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
+        SceneObject panel = Widgets.FullScreenPanel(world, canvas, UIWindow.Achievments + "Panel", out SceneObject sheet);
 
         int count = PictureManifest.Gallery.Length;
         var gallery = new Gallerie
@@ -109,7 +105,7 @@ public static class GalleryScreen
         }
 
         Arrows(world, view, carousel, new Vector2(760f, 10f));
-        carousel.pageSelectionIcons = Dots(world, view, pages, new Vector2(0f, -385f));
+        carousel.pageSelectionIcons = Widgets.DotRow(world, view, pages, new Vector2(0f, -385f), 56f, 36f, Dot);
 
         // How far the collected trash has come: the trash bag, a bar and the count.
         Widgets.Image(world, view, "TrashBag", "pictures/icons/trash_bag", Widgets.At(-560f, -448f, 110f, 110f));
@@ -187,7 +183,7 @@ public static class GalleryScreen
         }
 
         Arrows(world, view, carousel, new Vector2(800f, 60f));
-        carousel.pageSelectionIcons = Dots(world, view, count, new Vector2(0f, -450f));
+        carousel.pageSelectionIcons = Widgets.DotRow(world, view, count, new Vector2(0f, -450f), 56f, 36f, Dot);
 
         Button share = Widgets.Button(world, view, "Share", Widgets.At(640f, -405f, 290f, 150f), Palette.Primary, "icons/share", "LOC_UI_SHARE", 40f, gallery.ShareCurrentDetailedItem);
         share.SceneObject.Find("Icon")!.AddComponent(new ShareButton { AndroidSprite = PictureManifest.IconShare.AssetName(), IOsSprite = PictureManifest.IconShare.AssetName() });
@@ -224,18 +220,5 @@ public static class GalleryScreen
         carousel.prevButton = Widgets.ArrowButton(world, view, "Previous", "pictures/icons/prev", new Vector2(-right.X, right.Y)).SceneObject;
         carousel.nextButton = Widgets.ArrowButton(world, view, "Next", "pictures/icons/next", right).SceneObject;
         view.AddComponent(new PageArrows { Carousel = carousel, Previous = carousel.prevButton.GetComponent<Button>(), Next = carousel.nextButton.GetComponent<Button>() });
-    }
-
-    /// <summary>A dot per page, in a row; the carousel marks the page shown.</summary>
-    private static SceneObject Dots(World world, SceneObject view, int pages, Vector2 at)
-    {
-        const float gap = 56f;
-        SceneObject row = Widgets.Node(world, "Dots", view, Widgets.At(at.X, at.Y, pages * gap, 50f));
-        for (int i = 0; i < pages; i++)
-        {
-            Widgets.Image(world, row, "Dot" + i, Dot, Widgets.At((i - ((pages - 1) / 2f)) * gap, 0f, 36f, 36f));
-        }
-
-        return row;
     }
 }

@@ -65,10 +65,7 @@ public static class InfoScreen
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(panels);
-        SceneObject panel = Widgets.Node(world, UIWindow.Info + "Panel", canvas, Widgets.Filling(), active: false);
-        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
-        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -10f, 1840f, 1020f));
-        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
+        SceneObject panel = Widgets.FullScreenPanel(world, canvas, UIWindow.Info + "Panel", out SceneObject sheet);
 
         var info = new InfoPanelController { HeaderSizeX = HeaderWidth, LerpSpeed = StripSpeed, SelectedSprite = SelectedDot, UnselectedSprite = Dot };
 
@@ -80,12 +77,12 @@ public static class InfoScreen
         info.HeaderContent = strip.GetComponent<RectTransform>();
 
         SceneObject pages = Widgets.Node(world, "Pages", sheet, Widgets.Filling());
-        SceneObject dots = Widgets.Node(world, "Dots", sheet, Widgets.At(0f, -470f, PageCount * 60f, 50f));
+        SceneObject dots = Widgets.DotRow(world, sheet, PageCount, new Vector2(0f, -470f), 60f, 40f, Dot);
         for (int i = 0; i < PageCount; i++)
         {
             int tab = i;
             info.PanelContent.Add(Page(world, strip, pages, i, () => info.SwitchTab(tab)));
-            info.SelectionIndicators.Add(Widgets.Image(world, dots, "Dot" + i, Dot, Widgets.At((i - ((PageCount - 1) / 2f)) * 60f, 0f, 40f, 40f)));
+            info.SelectionIndicators.Add(dots.GetChild(i).GetComponent<Picture>()!);
         }
 
         Widgets.ArrowButton(world, sheet, "Previous", "pictures/icons/prev", new Vector2(-835f, -20f)).OnClick.AddListener(info.PreviousTab);

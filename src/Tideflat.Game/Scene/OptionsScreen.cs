@@ -73,12 +73,7 @@ public static class OptionsScreen
     public static SceneObject Build(World world, SceneObject canvas, UIManager panels)
     {
         ArgumentNullException.ThrowIfNull(panels);
-        SceneObject panel = Widgets.Node(world, "OptionsPanel", canvas, Widgets.Filling(), active: false);
-
-        // Nearly opaque, and the paper reaches every edge: no rim of the menu's settings button shows beside the way back.
-        Widgets.Image(world, panel, "Shade", null, Widgets.Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
-        SceneObject sheet = Widgets.Node(world, "Sheet", panel, Widgets.At(0f, -10f, 1840f, 1020f));
-        sheet.AddComponent(new Picture { Sprite = Widgets.PanelPlate, Slice = Widgets.PanelSlice, Color = Color.White });
+        SceneObject panel = Widgets.FullScreenPanel(world, canvas, "OptionsPanel", out SceneObject sheet);
         Widgets.Label(world, sheet, "Title", "LOC_PANEL_OPTIONS_TITLE", Widgets.At(0f, 425f, 1000f, 110f), 76f);
 
         SceneObject sound = Card(world, sheet, "SoundCard", SoundCardX, SoundCardWidth, rows: 4);

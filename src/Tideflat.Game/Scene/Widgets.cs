@@ -239,6 +239,31 @@ public static class Widgets
         });
     }
 
+    /// <summary>
+    /// A panel that covers the whole screen, hidden at first: a nearly opaque shade (no rim of the
+    /// menu's corner buttons shows beside the panel's own way back) under paper that reaches every edge.
+    /// </summary>
+    public static SceneObject FullScreenPanel(World world, SceneObject canvas, string name, out SceneObject sheet)
+    {
+        SceneObject panel = Node(world, name, canvas, Filling(), active: false);
+        Image(world, panel, "Shade", null, Filling(), Palette.DeepWater.WithAlpha(0.92f), raycast: true);
+        sheet = Node(world, "Sheet", panel, At(0f, -10f, 1840f, 1020f));
+        sheet.AddComponent(new Picture { Sprite = PanelPlate, Slice = PanelSlice, Color = Color.White });
+        return panel;
+    }
+
+    /// <summary>A row of <paramref name="count"/> page dots, centred on <paramref name="at"/>, <paramref name="gap"/> apart; the row's children are the dots in order.</summary>
+    public static SceneObject DotRow(World world, SceneObject parent, int count, Vector2 at, float gap, float size, string dot)
+    {
+        SceneObject row = Node(world, "Dots", parent, At(at.X, at.Y, count * gap, 50f));
+        for (int i = 0; i < count; i++)
+        {
+            Image(world, row, "Dot" + i, dot, At((i - ((count - 1) / 2f)) * gap, 0f, size, size));
+        }
+
+        return row;
+    }
+
     /// <summary>A big round arrow for turning pages, its middle at <paramref name="at"/>.</summary>
     public static Button ArrowButton(World world, SceneObject parent, string name, string icon, Vector2 at)
     {
