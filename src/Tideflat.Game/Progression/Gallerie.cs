@@ -50,12 +50,15 @@ public sealed class Gallerie : Component
     /// <summary>The unlock goal.</summary>
     public static int UnlockGoal => GameManager.Instance?.CollectedTrashToUnlockAllAchievments ?? 10000;
 
+    /// <summary>The share of the unlock goal collected so far, 0 to 1, as the save has it now.</summary>
+    public static float ProgressNow => Math.Clamp((float)CollectedTrash / UnlockGoal, 0f, 1f);
+
     public void Init()
     {
         SizePages();
         GalleryOverviewScrollRec?.Init();
         GalleryDetailsScrollRec?.Init();
-        Progress = Math.Clamp((float)CollectedTrash / UnlockGoal, 0f, 1f);
+        Progress = ProgressNow;
         UpdateItemButtons(Progress);
         UpdatescoreSLider(Progress);
     }

@@ -34,7 +34,7 @@ public sealed class NewPictureGlow : Component
     public void RememberOpenPictures()
     {
         remembered = true;
-        float progress = Math.Clamp((float)Gallerie.CollectedTrash / Gallerie.UnlockGoal, 0f, 1f);
+        float progress = Gallerie.ProgressNow;
         for (int i = 0; i < Glows.Count; i++)
         {
             if (Gallery is not null && Gallery.IsUnlocked(i, progress))
