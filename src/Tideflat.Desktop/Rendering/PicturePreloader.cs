@@ -30,22 +30,22 @@ internal sealed class PicturePreloader
     public static IReadOnlyList<string> StoredAtShownSize { get; set; } = [];
 
     /// <summary>Whether a picture loads at half size when the window wants half the detail.</summary>
-    public static bool Halved(string name, bool halfDetail)
-    {
-        if (!halfDetail)
-        {
-            return false;
-        }
+    public static bool Halved(string name, bool halfDetail) => halfDetail && !StartsWithAny(name, StoredAtShownSize);
 
-        for (int i = 0; i < StoredAtShownSize.Count; i++)
+    /// <summary>Whether a picture's name starts with one of <paramref name="prefixes"/> (folders, or an animation's frames).</summary>
+    public static bool StartsWithAny(string name, IReadOnlyList<string> prefixes)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(prefixes);
+        for (int i = 0; i < prefixes.Count; i++)
         {
-            if (name.StartsWith(StoredAtShownSize[i], StringComparison.Ordinal))
+            if (name.StartsWith(prefixes[i], StringComparison.Ordinal))
             {
-                return false;
+                return true;
             }
         }
 
-        return true;
+        return false;
     }
 
     /// <summary>Starts decoding more pictures (on the main thread only, like every other call).</summary>

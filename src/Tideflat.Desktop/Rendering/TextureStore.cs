@@ -62,18 +62,7 @@ internal sealed class TextureStore : IDisposable
     /// <summary>On-demand pictures in texture memory now.</summary>
     public int OnDemandLoaded => lastDrawn.Count;
 
-    public static bool IsOnDemand(string name)
-    {
-        for (int i = 0; i < LoadedOnDemand.Count; i++)
-        {
-            if (name.StartsWith(LoadedOnDemand[i], StringComparison.Ordinal))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    public static bool IsOnDemand(string name) => PicturePreloader.StartsWithAny(name, LoadedOnDemand);
 
     /// <summary>Once per drawn frame: releases the on-demand pictures nothing has drawn for <see cref="KeepFrames"/>.</summary>
     public void EndFrame()
