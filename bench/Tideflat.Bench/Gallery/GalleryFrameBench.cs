@@ -60,23 +60,12 @@ internal static partial class GalleryFrameBench
             + "peak resident memory (VmHWM) against a run of the plain menu for as many frames. Median of "
             + runs.ToString(Report.Invariant) + " runs.");
 
-        string? root = RepoRoot.Find();
-        if (root is null)
+        if (StartupBench.PrepareGame(out string root, out XDisplay? prepared) is string cannot)
         {
-            return Skipped("no " + RepoRoot.SolutionFile + " found");
+            return Skipped(cannot);
         }
 
-        using XDisplay? display = XDisplay.Acquire(out string noDisplay);
-        if (display is null)
-        {
-            return Skipped(noDisplay);
-        }
-
-        string? failure = StartupBench.Build(root, StartupBench.GameProject, out _);
-        if (failure is not null)
-        {
-            return Skipped("the Release build failed: " + failure);
-        }
+        using XDisplay display = prepared!;
 
         var paging = new List<PagingRun>();
         var menuPeak = new List<double>();

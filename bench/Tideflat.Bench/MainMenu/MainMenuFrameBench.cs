@@ -22,23 +22,12 @@ internal static class MainMenuFrameBench
             + "GPU's work here), the bytes allocated per frame (target 0) and the draw calls of a frame. Median of "
             + runs.ToString(Report.Invariant) + " runs.");
 
-        string? root = RepoRoot.Find();
-        if (root is null)
+        if (StartupBench.PrepareGame(out string root, out XDisplay? prepared) is string cannot)
         {
-            return Skipped("no " + RepoRoot.SolutionFile + " found");
+            return Skipped(cannot);
         }
 
-        using XDisplay? display = XDisplay.Acquire(out string noDisplay);
-        if (display is null)
-        {
-            return Skipped(noDisplay);
-        }
-
-        string? failure = StartupBench.Build(root, StartupBench.GameProject, out _);
-        if (failure is not null)
-        {
-            return Skipped("the Release build failed: " + failure);
-        }
+        using XDisplay display = prepared!;
 
         var update = new List<double>();
         var draw = new List<double>();

@@ -34,23 +34,12 @@ internal static partial class UnderWaterBusyBench
             + "allocated per frame (target 0), the draw calls of a frame, and how many item and bubble-burst copies its "
             + "pools ever made against the most on screen at once. Median of " + runs.ToString(Report.Invariant) + " runs.");
 
-        string? root = RepoRoot.Find();
-        if (root is null)
+        if (StartupBench.PrepareGame(out string root, out XDisplay? prepared) is string cannot)
         {
-            return Skipped("no " + RepoRoot.SolutionFile + " found");
+            return Skipped(cannot);
         }
 
-        using XDisplay? display = XDisplay.Acquire(out string noDisplay);
-        if (display is null)
-        {
-            return Skipped(noDisplay);
-        }
-
-        string? failure = StartupBench.Build(root, StartupBench.GameProject, out _);
-        if (failure is not null)
-        {
-            return Skipped("the Release build failed: " + failure);
-        }
+        using XDisplay display = prepared!;
 
         var update = new List<double>();
         var draw = new List<double>();

@@ -199,6 +199,37 @@ internal static partial class StartupBench
         }
     }
 
+    /// <summary>
+    /// What every measurement of the real game needs first: the repository, a screen to draw on and a
+    /// Release build of the game. Null when all is there (the caller disposes the display), else why not.
+    /// </summary>
+    internal static string? PrepareGame(out string root, out XDisplay? display)
+    {
+        root = string.Empty;
+        display = null;
+        if (RepoRoot.Find() is not string found)
+        {
+            return "no " + RepoRoot.SolutionFile + " found";
+        }
+
+        root = found;
+        display = XDisplay.Acquire(out string noDisplay);
+        if (display is null)
+        {
+            return noDisplay;
+        }
+
+        string? failure = Build(root, GameProject, out _);
+        if (failure is null)
+        {
+            return null;
+        }
+
+        display.Dispose();
+        display = null;
+        return "the Release build failed: " + failure;
+    }
+
     /// <summary>Null when the build succeeded, else the end of its output.</summary>
     internal static string? Build(string root, string project, out double seconds)
     {
