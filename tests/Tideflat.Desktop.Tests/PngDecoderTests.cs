@@ -57,4 +57,30 @@ public sealed class PngDecoderTests
         Assert.Equal((1, 1), (half.Width, half.Height));
         Assert.Equal([25, 50, 25, 255], half.Rgba);
     }
+
+    [Theory]
+    [InlineData("coast_background")] // opaque, 3840 × 2160
+    [InlineData("title")] // with transparency
+    [InlineData("minigame2/waves/wave1_07")] // soft edges, stored at its shown size
+    [InlineData("app_icon")]
+    public void Decoding_at_half_size_gives_exactly_the_halved_full_picture(string picture)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", picture + ".png"));
+
+        DecodedPicture expected = (PngDecoder.TryDecode(file) ?? throw new InvalidOperationException("not decoded")).HalfSize();
+        DecodedPicture half = PngDecoder.TryDecode(file, halfSize: true) ?? throw new InvalidOperationException("not decoded at half size");
+
+        Assert.Equal((expected.Width, expected.Height), (half.Width, half.Height));
+        Assert.True(expected.Rgba.AsSpan().SequenceEqual(half.Rgba), "the halved pixels differ");
+    }
+
+    [Fact]
+    public void A_damaged_file_is_refused_at_half_size_too()
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "title.png"));
+        byte[] cut = file[..(file.Length / 2)];
+
+        Assert.Null(PngDecoder.TryDecode(cut, halfSize: true));
+        Assert.Null(PngDecoder.TryDecode(cut, halfSize: false));
+    }
 }

@@ -61,11 +61,7 @@ internal sealed class PicturePreloader
 
             string path = Path.Combine(assetsRoot, name + ".png");
             bool half = Halved(name, HalfSize);
-            pending[name] = Task.Run(() =>
-            {
-                DecodedPicture? full = Decode(path);
-                return half ? full?.HalfSize() : full;
-            });
+            pending[name] = Task.Run(() => Decode(path, half));
         }
     }
 
@@ -82,11 +78,12 @@ internal sealed class PicturePreloader
         return picture is not null;
     }
 
-    public static DecodedPicture? Decode(string path)
+    /// <summary>The picture in a file, at half its size if asked (never decoded at full size first).</summary>
+    public static DecodedPicture? Decode(string path, bool halfSize)
     {
         try
         {
-            return PngDecoder.TryDecode(File.ReadAllBytes(path));
+            return PngDecoder.TryDecode(File.ReadAllBytes(path), halfSize);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

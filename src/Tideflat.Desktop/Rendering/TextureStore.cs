@@ -176,11 +176,7 @@ internal sealed class TextureStore : IDisposable
         {
             string path = Path.Combine(assetsRoot, name + ".png");
             bool half = PicturePreloader.Halved(name, DetailScale <= 1f);
-            decoding[name] = Task.Run(() =>
-            {
-                DecodedPicture? full = PicturePreloader.Decode(path);
-                return half ? full?.HalfSize() : full;
-            });
+            decoding[name] = Task.Run(() => PicturePreloader.Decode(path, half));
             return StandIn(name);
         }
 
@@ -235,11 +231,7 @@ internal sealed class TextureStore : IDisposable
         DecodedPicture? decoded = null;
         if (preloader?.TryTake(name, half, out decoded) != true)
         {
-            decoded = PicturePreloader.Decode(path);
-            if (half)
-            {
-                decoded = decoded?.HalfSize();
-            }
+            decoded = PicturePreloader.Decode(path, half);
         }
 
         if (decoded is not null)

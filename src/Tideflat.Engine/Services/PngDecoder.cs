@@ -47,7 +47,15 @@ public static class PngDecoder
 {
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static DecodedPicture? TryDecode(byte[] file)
+    public static DecodedPicture? TryDecode(byte[] file) => TryDecode(file, halfSize: false);
+
+    /// <summary>
+    /// Decodes the file, at half its size when <paramref name="halfSize"/> is set: the same pixels as
+    /// <see cref="DecodedPicture.HalfSize"/> of the whole picture, but rows are inflated and averaged
+    /// as they come, so the full-size picture never exists in memory (a background is 33 MB at full
+    /// size and 8 MB at half).
+    /// </summary>
+    public static DecodedPicture? TryDecode(byte[] file, bool halfSize)
     {
         ArgumentNullException.ThrowIfNull(file);
         if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature))
@@ -56,7 +64,7 @@ public static class PngDecoder
         }
 
         int width = 0, height = 0, channels = 0;
-        using var compressed = new MemoryStream(file.Length); // never more than the file: no growing copies
+        var pixelChunks = new List<(int Start, int Length)>();
         int at = 8;
         while (at + 12 <= file.Length)
         {
@@ -85,7 +93,7 @@ public static class PngDecoder
             }
             else if (type.SequenceEqual("IDAT"u8))
             {
-                compressed.Write(data);
+                pixelChunks.Add((at + 8, length));
             }
             else if (type.SequenceEqual("IEND"u8))
             {
@@ -100,43 +108,149 @@ public static class PngDecoder
             return null;
         }
 
-        int stride = width * channels;
-        byte[] filtered = new byte[(stride + 1) * height];
-        compressed.Position = 0;
         try
         {
-            using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
-            inflater.ReadExactly(filtered);
+            using var inflater = new ZLibStream(new ChunkStream(file, pixelChunks), CompressionMode.Decompress);
+            return halfSize ? DecodeHalf(inflater, width, height, channels) : DecodeFull(inflater, width, height, channels);
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
             return null; // cut off or damaged: the general decoder says what is wrong
         }
-
-        return Unfilter(filtered, width, height, channels);
     }
 
-    private static DecodedPicture? Unfilter(byte[] filtered, int width, int height, int channels)
+    private static DecodedPicture? DecodeFull(Stream inflater, int width, int height, int channels)
     {
-        int stride = width * channels;
+        var rows = new RowReader(inflater, width, channels);
         byte[] rgba = new byte[width * height * 4];
-        byte[] previous = new byte[stride];
-        byte[] current = new byte[stride];
         for (int y = 0; y < height; y++)
         {
-            int rowStart = y * (stride + 1);
-            byte filter = filtered[rowStart];
-            filtered.AsSpan(rowStart + 1, stride).CopyTo(current);
-            if (!UnfilterRow(filter, current, previous, channels))
+            if (!rows.Next(rgba.AsSpan(y * width * 4, width * 4)))
+            {
+                return null;
+            }
+        }
+
+        return new DecodedPicture(width, height, rgba);
+    }
+
+    // Mirrors DecodedPicture.HalfSize: output row y averages source rows 2y and 2y + 1 (the last row
+    // twice when the picture is one row high); an odd last row or column is left out.
+    private static DecodedPicture? DecodeHalf(Stream inflater, int width, int height, int channels)
+    {
+        var rows = new RowReader(inflater, width, channels);
+        int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
+        byte[] half = new byte[halfWidth * halfHeight * 4];
+        byte[] top = new byte[width * 4];
+        byte[] bottom = new byte[width * 4];
+        for (int y = 0; y < halfHeight; y++)
+        {
+            if (!rows.Next(top))
             {
                 return null;
             }
 
-            WriteRow(current, rgba.AsSpan(y * width * 4, width * 4), channels);
-            (previous, current) = (current, previous);
+            if (height > 1)
+            {
+                if (!rows.Next(bottom))
+                {
+                    return null;
+                }
+            }
+            else
+            {
+                top.CopyTo(bottom, 0);
+            }
+
+            int target = y * halfWidth * 4;
+            for (int x = 0; x < halfWidth; x++)
+            {
+                int left = Math.Min(x * 2, width - 1) * 4;
+                int right = Math.Min((x * 2) + 1, width - 1) * 4;
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = top[left + c] + top[right + c] + bottom[left + c] + bottom[right + c];
+                    half[target + (x * 4) + c] = (byte)((sum + 2) >> 2);
+                }
+            }
         }
 
-        return new DecodedPicture(width, height, rgba);
+        return new DecodedPicture(halfWidth, halfHeight, half);
+    }
+
+    /// <summary>Inflated rows one at a time, unfiltered and written out as premultiplied RGBA.</summary>
+    private sealed class RowReader(Stream inflater, int width, int channels)
+    {
+        private readonly byte[] filterByte = new byte[1];
+        private byte[] previous = new byte[width * channels];
+        private byte[] current = new byte[width * channels];
+
+        public bool Next(Span<byte> rgbaRow)
+        {
+            inflater.ReadExactly(filterByte);
+            inflater.ReadExactly(current);
+            if (!UnfilterRow(filterByte[0], current, previous, channels))
+            {
+                return false;
+            }
+
+            WriteRow(current, rgbaRow, channels);
+            (previous, current) = (current, previous);
+            return true;
+        }
+    }
+
+    /// <summary>The pixel chunks of a PNG read one after the other in place, without copying them together.</summary>
+    private sealed class ChunkStream(byte[] file, List<(int Start, int Length)> chunks) : Stream
+    {
+        private int chunk;
+        private int read;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (chunk < chunks.Count && read >= chunks[chunk].Length)
+            {
+                chunk++;
+                read = 0;
+            }
+
+            if (chunk >= chunks.Count || buffer.IsEmpty)
+            {
+                return 0;
+            }
+
+            (int start, int length) = chunks[chunk];
+            int n = Math.Min(buffer.Length, length - read);
+            file.AsSpan(start + read, n).CopyTo(buffer);
+            read += n;
+            return n;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private static bool UnfilterRow(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int bpp)
