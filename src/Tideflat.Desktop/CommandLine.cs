@@ -24,6 +24,9 @@ internal sealed class CommandLine
                                  for the benchmarks: play the beach game with 30 waves and nobody tapping
           --bench-scene gallery-paging
                                  for the benchmarks: open every picture and page through them by itself
+          --bench-scene ten-games
+                                 for the benchmarks: play ten games to their end screens, then open
+                                 the pictures, Learn more and the settings, by itself
           --bench-scene save-loop
                                  for checks: count one more piece collected and save, every frame
           --test-events FILE     for the desktop tests: write one line to FILE per panel shown or
@@ -115,13 +118,13 @@ internal sealed class CommandLine
                     string? scene = result.TakeValue(args, ref i);
                     if (scene is not null)
                     {
-                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy or Hosting.BenchScene.GalleryPaging or Hosting.SaveLoop.SceneName)
+                        if (scene is Hosting.BenchScene.UnderWaterBusy or Hosting.BenchScene.BeachBusy or Hosting.BenchScene.GalleryPaging or Hosting.BenchScene.TenGames or Hosting.SaveLoop.SceneName)
                         {
                             result.BenchScene = scene;
                         }
                         else
                         {
-                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", \"" + Hosting.BenchScene.BeachBusy + "\", \"" + Hosting.BenchScene.GalleryPaging + "\" and \"" + Hosting.SaveLoop.SceneName + "\", not \"" + scene + "\"");
+                            result.Fail("--bench-scene knows only \"" + Hosting.BenchScene.UnderWaterBusy + "\", \"" + Hosting.BenchScene.BeachBusy + "\", \"" + Hosting.BenchScene.GalleryPaging + "\", \"" + Hosting.BenchScene.TenGames + "\" and \"" + Hosting.SaveLoop.SceneName + "\", not \"" + scene + "\"");
                         }
                     }
 

@@ -37,7 +37,7 @@ namespace Tideflat.Desktop.Hosting;
 /// go. At the end it writes the most pictures the texture store held at once and the peak memory.
 /// </para>
 /// </summary>
-internal sealed class BenchScene : Component
+internal sealed partial class BenchScene : Component
 {
     /// <summary>The under-water game at its busiest, as the command line names it.</summary>
     public const string UnderWaterBusy = "underwater-busy";
@@ -152,6 +152,10 @@ internal sealed class BenchScene : Component
             {
                 SetUpGallery();
             }
+            else if (scene == TenGames)
+            {
+                SetUpTenGames();
+            }
             else
             {
                 SetUp();
@@ -164,6 +168,11 @@ internal sealed class BenchScene : Component
         {
             PageGallery(gallery);
             return;
+        }
+
+        if (scene == TenGames)
+        {
+            PlayTenGames();
         }
 
         // Nobody taps on the beach: the waves do all the work.
@@ -188,6 +197,11 @@ internal sealed class BenchScene : Component
 
     protected override void OnApplicationQuit()
     {
+        if (scene == TenGames)
+        {
+            return;
+        }
+
         if (scene == BeachBusy)
         {
             ReportBeach();
@@ -307,13 +321,7 @@ internal sealed class BenchScene : Component
             return;
         }
 
-        // A fresh save starts with Kivo's walk through the menu, which would stand over the
-        // pictures: it is ended as its last step ends it, before the screen opens.
-        GuidedTutorial? tutorial = FindRoot("Tutorial")?.GetComponent<GuidedTutorial>();
-        if (tutorial is not null && tutorial.IsActiveAndEnabled)
-        {
-            tutorial.ActivateStep(tutorial.Steps.Count);
-        }
+        EndTutorial();
 
         // Set before the screen shows: it reads the progress as it opens.
         progress.CollectedTrash = (uint)manager.CollectedTrashToUnlockAllAchievments;
@@ -323,6 +331,19 @@ internal sealed class BenchScene : Component
         Services.Log.Info(string.Create(
             CultureInfo.InvariantCulture,
             $"Gallery bench: {gallery.Images.Count} pictures open, a page every {FramesPerPage} frames"));
+    }
+
+    /// <summary>
+    /// A fresh save starts with Kivo's walk through the menu, which would stand over the screens
+    /// and lead the way itself: it is ended as its last step ends it, before anything opens.
+    /// </summary>
+    private void EndTutorial()
+    {
+        GuidedTutorial? tutorial = FindRoot("Tutorial")?.GetComponent<GuidedTutorial>();
+        if (tutorial is not null && tutorial.IsActiveAndEnabled)
+        {
+            tutorial.ActivateStep(tutorial.Steps.Count);
+        }
     }
 
     /// <summary>
