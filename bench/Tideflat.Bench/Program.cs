@@ -4,7 +4,9 @@ using Tideflat.Bench.Audio;
 using Tideflat.Bench.Events;
 using Tideflat.Bench.FrameCost;
 using Tideflat.Bench.Gallery;
+using Tideflat.Bench.Idle;
 using Tideflat.Bench.MainMenu;
+using Tideflat.Bench.Memory;
 using Tideflat.Bench.Micro;
 using Tideflat.Bench.MiniGame1;
 using Tideflat.Bench.MiniGame2;
@@ -12,7 +14,7 @@ using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Saving;
 using Tideflat.Bench.Startup;
 
-string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1", "minigame2", "gallery"];
+string[] known = ["frame", "events", "save", "startup", "menu", "audio", "minigame1", "minigame2", "gallery", "memory", "idle"];
 bool quick = false;
 bool micro = false;
 var only = new HashSet<string>(StringComparer.Ordinal);
@@ -42,7 +44,11 @@ for (int i = 0; i < args.Length; i++)
         case "--help" or "-h":
             Console.WriteLine("Usage: dotnet run -c Release --project bench/Tideflat.Bench [-- [--quick] [--only " + string.Join(",", known) + "] | --bdn]");
             Console.WriteLine("  --quick        fewer frames, dispatches, saves and starts: a rough figure in a fraction of the time");
-            Console.WriteLine("  --only LIST    run only the named measurements, separated by commas");
+            Console.WriteLine("  --only LIST    run only the named measurements, separated by commas:");
+            Console.WriteLine("                 frame, events, save (headless); startup (start-up against the bare window,");
+            Console.WriteLine("                 ReadyToRun and dotnet build); menu, audio; minigame1, minigame2, gallery (the real");
+            Console.WriteLine("                 game playing by itself); memory (peak RSS after ten games against the bare window);");
+            Console.WriteLine("                 idle (CPU on the main menu, focused and unfocused, against the bare window)");
             Console.WriteLine("  --bdn          instead, run the frame and the dispatch under BenchmarkDotNet (about a minute)");
             return 0;
         default:
@@ -77,6 +83,8 @@ Run("audio", () => AudioCommandBench.Run(quick));
 Run("minigame1", () => UnderWaterBusyBench.Run(quick));
 Run("minigame2", () => BeachBusyBench.Run(quick));
 Run("gallery", () => GalleryFrameBench.Run(quick));
+Run("memory", () => TenGamesMemoryBench.Run(quick));
+Run("idle", () => IdleCpuBench.Run(quick));
 
 Console.WriteLine();
 Console.WriteLine("Summary (" + Report.Number(total.Elapsed.TotalSeconds, "0.0") + " s)");
@@ -85,6 +93,8 @@ foreach (Figure figure in figures)
 {
     Console.WriteLine("  " + (figure.Name + ":").PadRight(38) + figure.Value + "  [" + figure.Target + ": " + figure.Verdict + "]");
 }
+
+RatioTable.Print();
 
 return failed ? 1 : 0;
 
@@ -108,6 +118,7 @@ void Run(string name, Func<Figure> measure)
         // One broken measurement must not hide the others; the exit code still tells.
         Console.WriteLine("   " + name + " failed: " + e);
         figures.Add(new Figure(name, "failed: " + e.Message, null, "-"));
+        RatioTable.NotMeasured(name, "-", "failed: " + e.Message);
         failed = true;
     }
 }

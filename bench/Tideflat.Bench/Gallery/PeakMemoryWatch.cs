@@ -1,11 +1,12 @@
 using System.Globalization;
+using Tideflat.Bench.Machine;
 
 namespace Tideflat.Bench.Gallery;
 
 /// <summary>
 /// Watches one game process from outside for its peak resident memory (VmHWM in /proc), for a run
 /// whose own log does not tell it. The process is recognised by a text of its command line that no
-/// other process has (its own data folder). VmHWM only ever grows, so the last reading before the
+/// other process has (its own data folder), or by its id where the bench started it itself. VmHWM only ever grows, so the last reading before the
 /// process ends is its peak, short of the last few milliseconds.
 /// </summary>
 internal sealed class PeakMemoryWatch : IDisposable
@@ -18,9 +19,10 @@ internal sealed class PeakMemoryWatch : IDisposable
     private int pid;
     private long peakKib = -1;
 
-    private PeakMemoryWatch(string marker)
+    private PeakMemoryWatch(string marker, int pid)
     {
         this.marker = marker;
+        this.pid = pid;
         watching = Task.Run(Watch);
     }
 
@@ -35,7 +37,10 @@ internal sealed class PeakMemoryWatch : IDisposable
     }
 
     /// <summary>Starts looking for the process whose command line contains <paramref name="marker"/>.</summary>
-    public static PeakMemoryWatch For(string marker) => new(marker);
+    public static PeakMemoryWatch For(string marker) => new(marker, 0);
+
+    /// <summary>Watches the process with this id, one the bench started itself.</summary>
+    public static PeakMemoryWatch For(int pid) => new(string.Empty, pid);
 
     public void Dispose()
     {
@@ -57,7 +62,7 @@ internal sealed class PeakMemoryWatch : IDisposable
             {
                 pid = FindProcess();
             }
-            else if (ReadHighWaterKib(pid) is long kib)
+            else if (ProcFigures.PeakResidentKib(pid) is long kib)
             {
                 Interlocked.Exchange(ref peakKib, Math.Max(kib, Interlocked.Read(ref peakKib)));
             }
@@ -97,28 +102,5 @@ internal sealed class PeakMemoryWatch : IDisposable
         }
 
         return 0;
-    }
-
-    /// <summary>VmHWM in KiB, or null once the process has ended (a finished process has no memory lines).</summary>
-    private static long? ReadHighWaterKib(int process)
-    {
-        try
-        {
-            foreach (string line in File.ReadLines("/proc/" + process.ToString(CultureInfo.InvariantCulture) + "/status"))
-            {
-                // "VmHWM:    123456 kB"
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    string[] parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    return parts.Length >= 2 && long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out long kib) ? kib : null;
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // It has ended.
-        }
-
-        return null;
     }
 }

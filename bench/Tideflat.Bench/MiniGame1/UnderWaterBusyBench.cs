@@ -22,6 +22,8 @@ internal static partial class UnderWaterBusyBench
     // far longer than that has hung.
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(8);
 
+    private const string BytesName = "bytes per frame, under water";
+
     public static Figure Run(bool quick)
     {
         int runs = quick ? 1 : 3;
@@ -96,6 +98,10 @@ internal static partial class UnderWaterBusyBench
         Report.Value("burst copies / most playing", string.Join(", ", pools.Select(p => p.Bursts + " / " + p.Playing)));
         Report.Value("score reached", string.Join(", ", pools.Select(p => p.Score.ToString(Report.Invariant))));
 
+        FrameFigures? bare = BareFrames.Measure(root, display.Name, Frames, out string noBare);
+        BareFrames.Print(bare, noBare);
+        RatioTable.Add(new RatioRow(BytesName, Report.Number(b, "0.#") + " B", BareFrames.Describe(bare, f => Report.Number(f.Bytes, "0.#") + " B"), BareFrames.Ratio(b, bare, f => f.Bytes), "0 B", b == 0));
+
         // The pool figures of the headline come from the run with the median allocation, so they belong together.
         int middle = bytes.IndexOf(b);
         PoolLine typical = pools[middle >= 0 ? middle : pools.Count / 2];
@@ -120,6 +126,7 @@ internal static partial class UnderWaterBusyBench
 
     private static Figure Skipped(string reason)
     {
+        RatioTable.NotMeasured(BytesName, "0 B", reason);
         var figure = new Figure("Under-water game at its busiest", "not measured: " + reason, null, "0 B/frame");
         Report.Verdict(figure);
         return figure;

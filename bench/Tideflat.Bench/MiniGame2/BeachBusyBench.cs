@@ -29,6 +29,15 @@ internal static partial class BeachBusyBench
     // longer than that has hung.
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(10);
 
+    // A busy beach must stay light on a family laptop: the whole frame's update and drawing, and the draw calls.
+    private const double MostMilliseconds = 1.0;
+    private const int MostDrawCalls = 20;
+    private const string CostName = "beach at its busiest, update + draw";
+    private const string CostGoal = "<= 1 ms";
+    private const string CallsName = "beach at its busiest, draw calls";
+    private const string CallsGoal = "<= 20";
+    private const string BytesName = "bytes per frame, beach";
+
     public static Figure Run(bool quick)
     {
         int runs = quick ? 1 : 3;
@@ -117,6 +126,12 @@ internal static partial class BeachBusyBench
         Report.Value("  a tap finding nothing to take", string.Join(", ", beaches.Select(l => Report.Number(l.Miss, "0.00") + " µs, " + l.MissBytes + " B (at most " + l.MissMost + " B)")));
         Report.Value("  a tap picking a piece up", string.Join(", ", beaches.Select(l => Report.Number(l.PickUp, "0.00") + " µs, " + l.PickUpBytes + " B (at most " + l.PickUpMost + " B; " + l.Collected + " of " + l.PickUpTaps + " taps took one)")));
 
+        FrameFigures? bare = BareFrames.Measure(root, display.Name, timing.TotalFrames, out string noBare);
+        BareFrames.Print(bare, noBare);
+        RatioTable.Add(new RatioRow(CostName, Report.Ms(u + d), BareFrames.Describe(bare, f => Report.Ms(f.Update + f.Draw)), BareFrames.Ratio(u + d, bare, f => f.Update + f.Draw), CostGoal, u + d <= MostMilliseconds));
+        RatioTable.Add(new RatioRow(CallsName, drawCalls.ToString(Report.Invariant), BareFrames.Describe(bare, f => f.DrawCalls.ToString(Report.Invariant)), BareFrames.Ratio(drawCalls, bare, f => f.DrawCalls), CallsGoal, drawCalls <= MostDrawCalls));
+        RatioTable.Add(new RatioRow(BytesName, Report.Number(b, "0.#") + " B", BareFrames.Describe(bare, f => Report.Number(f.Bytes, "0.#") + " B"), BareFrames.Ratio(b, bare, f => f.Bytes), "0 B", b == 0));
+
         // The beach figures of the headline come from the run with the median allocation, so they belong together.
         int middle = bytes.IndexOf(b);
         BeachLine typical = beaches[middle >= 0 ? middle : beaches.Count / 2];
@@ -184,6 +199,9 @@ internal static partial class BeachBusyBench
 
     private static Figure Skipped(string reason)
     {
+        RatioTable.NotMeasured(CostName, CostGoal, reason);
+        RatioTable.NotMeasured(CallsName, CallsGoal, reason);
+        RatioTable.NotMeasured(BytesName, "0 B", reason);
         var figure = new Figure("Beach game filling up", "not measured: " + reason, null, "0 B/frame");
         Report.Verdict(figure);
         return figure;

@@ -13,22 +13,7 @@ internal static partial class LongGameRun
     /// </summary>
     public static ChildRun Run(string executable, IReadOnlyList<string> args, string workingDirectory, string display, TimeSpan timeout)
     {
-        var info = new ProcessStartInfo(executable)
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.Environment["DISPLAY"] = display;
-
-        // No sound card on a build machine; OpenAL's null output still takes every sound the game makes.
-        info.Environment["ALSOFT_DRIVERS"] = "null";
+        ProcessStartInfo info = LiveRun.StartInfo(executable, args, workingDirectory, display);
 
         var run = new ChildRun();
         var gate = new object();

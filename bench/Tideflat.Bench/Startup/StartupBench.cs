@@ -16,23 +16,26 @@ internal static partial class StartupBench
     private const int FramesBeforeExit = 3;
     private const double TargetRatio = 1.5;
     internal const string GameProject = "src/Tideflat.Desktop/Tideflat.Desktop.csproj";
-    private const string BaselineProject = "bench/Tideflat.Bench.Baseline/Tideflat.Bench.Baseline.csproj";
+    internal const string BaselineProject = "bench/Tideflat.Bench.Baseline/Tideflat.Bench.Baseline.csproj";
     internal const string GameOutput = "src/Tideflat.Desktop/bin/Release/net10.0/Tideflat";
-    private const string BaselineOutput = "bench/Tideflat.Bench.Baseline/bin/Release/net10.0/Tideflat.Bench.Baseline";
+    internal const string BaselineOutput = "bench/Tideflat.Bench.Baseline/bin/Release/net10.0/Tideflat.Bench.Baseline";
 
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan BuildTimeout = TimeSpan.FromMinutes(4);
 
     public static Figure Run(bool quick)
     {
-        int pairs = quick ? 3 : 7;
+        int pairs = quick ? 3 : 10;
 
         Report.Heading(4, "Start-up: process start to the first presented frame");
         Report.Explain("Milliseconds from the moment the process was created (its start time as the system keeps it, "
             + "to 10 ms) to the end of the first Present, as each program reports it itself, for the game (fresh "
             + "data folder, so it also writes a first save) and for a bare MonoGame window of the same size that "
             + "only clears. The ratio game/baseline is what the game adds to the floor set by .NET, SDL and GL. "
-            + "The wall figures are the bench's own clock, from just before the start until it read the line.");
+            + "Both are published as ./play.sh publishes the game for a player (ReadyToRun for this machine, into "
+            + PlayBuild.Folder + "), and started in turns; the same for the plain Release builds (dotnet build) "
+            + "follows as a second figure. The wall figures are the bench's own clock, from just before the start "
+            + "until it read the line.");
 
         string? root = RepoRoot.Find();
         if (root is null)
@@ -47,6 +50,11 @@ internal static partial class StartupBench
         }
 
         Report.Value("display", display.Description);
+        if (PlayBuild.Prepare(root, out string playGame, out string playBaseline) is string noPublish)
+        {
+            return Skipped(noPublish);
+        }
+
         foreach (string project in new[] { GameProject, BaselineProject })
         {
             string? failure = Build(root, project, out double buildSeconds);
@@ -58,8 +66,34 @@ internal static partial class StartupBench
             Report.Value("built (Release)", project + " in " + Report.Number(buildSeconds, "0.0") + " s");
         }
 
-        string game = Path.Combine(root, GameOutput);
-        string baseline = Path.Combine(root, BaselineOutput);
+        Pairs? published = MeasurePairs(root, display.Name, playGame, playBaseline, pairs, "ReadyToRun publish, as ./play.sh");
+        Pairs? built = MeasurePairs(root, display.Name, Path.Combine(root, GameOutput), Path.Combine(root, BaselineOutput), pairs, "plain Release build (dotnet build)");
+        if (built is Pairs plain)
+        {
+            RatioTable.Add(new RatioRow("start-up, dotnet build (" + plain.Count.ToString(CultureInfo.InvariantCulture) + " pairs)", Report.Number(plain.Game, "0") + " ms", Report.Number(plain.Baseline, "0") + " ms", RatioTable.Ratio(plain.Game, plain.Baseline), "<= 1.5×", plain.Ratio <= TargetRatio));
+        }
+
+        if (published is not Pairs r2r)
+        {
+            return Skipped("no successful pair of the published builds");
+        }
+
+        RatioTable.Add(new RatioRow("start-up, ReadyToRun (" + r2r.Count.ToString(CultureInfo.InvariantCulture) + " pairs)", Report.Number(r2r.Game, "0") + " ms", Report.Number(r2r.Baseline, "0") + " ms", RatioTable.Ratio(r2r.Game, r2r.Baseline), "<= 1.5×", r2r.Ratio <= TargetRatio));
+        string secondary = built is Pairs b ? "; dotnet build: game " + Report.Number(b.Game, "0") + " ms, ratio " + Report.Number(b.Ratio, "0.00") : string.Empty;
+        var figure = new Figure(
+            "Start-up to first frame",
+            "game " + Report.Number(r2r.Game, "0") + " ms, baseline " + Report.Number(r2r.Baseline, "0") + " ms, ratio " + Report.Number(r2r.Ratio, "0.00") + " (ReadyToRun)" + secondary,
+            r2r.Ratio <= TargetRatio,
+            "ratio <= 1.5");
+        Report.Verdict(figure);
+        return figure;
+    }
+
+    /// <summary>Game and baseline started in turns, one uncounted pair first; their medians, or null when either never started well.</summary>
+    private static Pairs? MeasurePairs(string root, string display, string game, string baseline, int pairs, string what)
+    {
+        Report.Note(string.Empty);
+        Report.Note(what + ":");
         string scratch = Path.Combine(Path.GetTempPath(), "tideflat-bench-startup-" + Guid.NewGuid().ToString("N"));
         var gameRuns = new List<ChildRun>();
         var baselineRuns = new List<ChildRun>();
@@ -70,8 +104,8 @@ internal static partial class StartupBench
             for (int i = 0; i <= pairs; i++)
             {
                 string runFolder = Path.Combine(scratch, "run-" + i.ToString(CultureInfo.InvariantCulture));
-                ChildRun g = RunOnce(game, ["--data-dir", Path.Combine(runFolder, "data"), "--cache-dir", Path.Combine(runFolder, "cache"), "--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display.Name);
-                ChildRun b = RunOnce(baseline, ["--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display.Name);
+                ChildRun g = RunOnce(game, ["--data-dir", Path.Combine(runFolder, "data"), "--cache-dir", Path.Combine(runFolder, "cache"), "--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display);
+                ChildRun b = RunOnce(baseline, ["--exit-after-frames", FramesBeforeExit.ToString(CultureInfo.InvariantCulture)], root, display);
                 if (i == 0)
                 {
                     continue;
@@ -104,29 +138,30 @@ internal static partial class StartupBench
 
         if (gameRuns.Count == 0 || baselineRuns.Count == 0)
         {
-            return Skipped("no successful run of the " + (gameRuns.Count == 0 ? "game" : "baseline"));
+            Report.Note("no successful run of the " + (gameRuns.Count == 0 ? "game" : "baseline"));
+            return null;
         }
 
         double gameMedian = Stats.Median(gameRuns.Select(r => r.FirstFrameMs!.Value));
         double baselineMedian = Stats.Median(baselineRuns.Select(r => r.FirstFrameMs!.Value));
-        double ratio = gameMedian / baselineMedian;
+        var result = new Pairs(gameMedian, baselineMedian, Math.Min(gameRuns.Count, baselineRuns.Count));
 
         Report.Value("runs", gameRuns.Count.ToString(CultureInfo.InvariantCulture) + " of each, in turns, after 1 uncounted pair; exit after " + FramesBeforeExit.ToString(CultureInfo.InvariantCulture) + " frames");
         Report.Value("game, first frame (median)", Report.Number(gameMedian, "0") + " ms   [" + Join(gameRuns, r => r.FirstFrameMs!.Value) + "]");
         Report.Value("baseline, first frame (median)", Report.Number(baselineMedian, "0") + " ms   [" + Join(baselineRuns, r => r.FirstFrameMs!.Value) + "]");
-        Report.Value("ratio game/baseline", Report.Number(ratio, "0.00"));
+        Report.Value("ratio game/baseline", Report.Number(result.Ratio, "0.00"));
         Report.Value("wall to first frame (median)", "game " + WallMedian(gameRuns, r => r.WallToFirstFrameMs) + ", baseline " + WallMedian(baselineRuns, r => r.WallToFirstFrameMs));
         Report.Value("wall to exit (median)", "game " + WallMedian(gameRuns, r => r.WallToExitMs) + ", baseline " + WallMedian(baselineRuns, r => r.WallToExitMs));
         PrintTimeline("game timeline (median ms after process start, from its log):", gameRuns);
         PrintTimeline("baseline timeline:", baselineRuns);
 
-        var figure = new Figure(
-            "Start-up to first frame",
-            "game " + Report.Number(gameMedian, "0") + " ms, baseline " + Report.Number(baselineMedian, "0") + " ms, ratio " + Report.Number(ratio, "0.00"),
-            ratio <= TargetRatio,
-            "ratio <= 1.5");
-        Report.Verdict(figure);
-        return figure;
+        return result;
+    }
+
+    /// <summary>The medians of one set of paired start-ups.</summary>
+    private readonly record struct Pairs(double Game, double Baseline, int Count)
+    {
+        public double Ratio => Game / Baseline;
     }
 
     [GeneratedRegex(@"^(?<label>.*?) (?<ms>\d+) ms after start$")]
@@ -138,6 +173,7 @@ internal static partial class StartupBench
     private static Figure Skipped(string reason)
     {
         Report.Note("start-up figure skipped: " + reason);
+        RatioTable.NotMeasured("start-up, ReadyToRun", "<= 1.5×", reason);
         var figure = new Figure("Start-up to first frame", "not measured: " + reason, null, "ratio <= 1.5");
         Report.Verdict(figure);
         return figure;
@@ -203,7 +239,14 @@ internal static partial class StartupBench
     /// What every measurement of the real game needs first: the repository, a screen to draw on and a
     /// Release build of the game. Null when all is there (the caller disposes the display), else why not.
     /// </summary>
-    internal static string? PrepareGame(out string root, out XDisplay? display)
+    internal static string? PrepareGame(out string root, out XDisplay? display) =>
+        Prepare(out root, out display, found => Build(found, GameProject, out _) is string failure ? "the Release build failed: " + failure : null);
+
+    /// <summary>
+    /// The repository and a screen, then the build step the measurement needs; null when all is
+    /// there (the caller disposes the display), else why not (and no display is left open).
+    /// </summary>
+    internal static string? Prepare(out string root, out XDisplay? display, Func<string, string?> build)
     {
         root = string.Empty;
         display = null;
@@ -219,7 +262,7 @@ internal static partial class StartupBench
             return noDisplay;
         }
 
-        string? failure = Build(root, GameProject, out _);
+        string? failure = build(root);
         if (failure is null)
         {
             return null;
@@ -227,11 +270,15 @@ internal static partial class StartupBench
 
         display.Dispose();
         display = null;
-        return "the Release build failed: " + failure;
+        return failure;
     }
 
     /// <summary>Null when the build succeeded, else the end of its output.</summary>
-    internal static string? Build(string root, string project, out double seconds)
+    internal static string? Build(string root, string project, out double seconds) =>
+        Dotnet(root, ["build", "-c", "Release", "-nologo", "-v", "q", project], out seconds);
+
+    /// <summary>Runs the dotnet command line in the repository; null when it succeeded, else the end of its output.</summary>
+    internal static string? Dotnet(string root, IReadOnlyList<string> args, out double seconds)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -240,7 +287,7 @@ internal static partial class StartupBench
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "build", "-c", "Release", "-nologo", "-v", "q", project })
+        foreach (string arg in args)
         {
             info.ArgumentList.Add(arg);
         }
@@ -269,22 +316,7 @@ internal static partial class StartupBench
 
     internal static ChildRun RunOnce(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
     {
-        var info = new ProcessStartInfo(executable)
-        {
-            WorkingDirectory = workingDirectory,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        info.Environment["DISPLAY"] = display;
-
-        // No sound card on a build machine, and none needed to draw a frame: OpenAL's null output.
-        info.Environment["ALSOFT_DRIVERS"] = "null";
+        ProcessStartInfo info = LiveRun.StartInfo(executable, args, workingDirectory, display);
 
         var run = new ChildRun();
         var gate = new object();
