@@ -12,4 +12,7 @@ public sealed class RecordingLog : ILog
     public void Info(string message) => lines.Add(message);
 
     public void Clear() => lines.Clear();
+
+    /// <summary>Room for this many more lines, so a test that measures what a game allocates leaves the log's own growth out.</summary>
+    public void Reserve(int moreLines) => lines.EnsureCapacity(lines.Count + moreLines);
 }

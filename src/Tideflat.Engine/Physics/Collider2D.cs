@@ -169,6 +169,43 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// <summary>
+    /// Builds the solver shapes of a hidden collider without a body now, as its first showing would,
+    /// and keeps them out of the world: a pool made at load then shows its things in play without
+    /// building anything. Shown with a body or at another scale, it builds anew as always.
+    /// </summary>
+    public void BuildShapesAhead()
+    {
+        if (!IsActiveAndEnabled && !IsAttached && !HasAnyRigidbody(SceneObject))
+        {
+            World.Physics.BuildAhead(this);
+        }
+    }
+
+    // Hidden, no body is live; one that is there at all takes the collider when shown.
+    private static bool HasAnyRigidbody(SceneObject sceneObject)
+    {
+        for (SceneObject? o = sceneObject; o is not null; o = o.Parent)
+        {
+            for (int i = 0; i < o.ComponentCount; i++)
+            {
+                if (o.GetComponentAt(i) is Rigidbody2D)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    internal void BuildDetached(AetherWorld aether, List<Shape> scratch)
+    {
+        SceneObject self = SceneObject;
+        Rebuild(aether, null, Frame2D.Relative(self, self), scratch);
+        Detach();
+    }
+
     /// <summary>Takes the solver shapes out of the physics world, keeping them for a later return.</summary>
     internal void Detach()
     {

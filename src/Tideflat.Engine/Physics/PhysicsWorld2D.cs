@@ -132,6 +132,13 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
         body.RemoveFromWorld();
     }
 
+    /// <summary>Builds a collider's solver shapes ahead of its first showing (see <see cref="Collider2D.BuildShapesAhead"/>).</summary>
+    internal void BuildAhead(Collider2D collider)
+    {
+        aether ??= new AetherWorld(AetherVector2.Zero);
+        collider.BuildDetached(aether, shapeScratch);
+    }
+
     internal void Register(Collider2D collider)
     {
         aether ??= new AetherWorld(AetherVector2.Zero);

@@ -99,6 +99,18 @@ public abstract class Component
         return World.StartRoutine(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine"/> does, on the handle of one this component
+    /// started before when that one has finished and is no longer listed, so a routine started
+    /// again and again (every wave, every banner) makes no garbage; otherwise on a new handle.
+    /// Whoever still waits for the old run waits for the new one.
+    /// </summary>
+    public Routine RestartRoutine(Routine? finished, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.StartRoutine(this, routine, finished);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this))

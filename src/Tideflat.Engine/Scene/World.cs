@@ -289,7 +289,7 @@ public sealed class World
         return null;
     }
 
-    internal Routine StartRoutine(Component owner, IEnumerator body)
+    internal Routine StartRoutine(Component owner, IEnumerator body, Routine? finished = null)
     {
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
@@ -299,7 +299,7 @@ public sealed class World
             return refused;
         }
 
-        return routines.Start(owner, body);
+        return routines.Start(owner, body, finished);
     }
 
     internal void StopAllRoutines(Component owner) => routines.StopAll(owner);

@@ -9,7 +9,8 @@ namespace Tideflat.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> nested = new();
+    // Made only by a routine that waits on an inner iterator: most never do.
+    private Stack<IEnumerator>? nested;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -31,7 +32,22 @@ public sealed class Routine
 
     internal Routine? Awaited { get; private set; }
 
+    /// <summary>Whether the scheduler still lists it (a finished routine stays listed until the end of its frame).</summary>
+    internal bool Scheduled { get; set; }
+
     internal void Stop() => IsRunning = false;
+
+    /// <summary>The same handle, running a new body from its start as a new routine would.</summary>
+    internal void Restart(IEnumerator body)
+    {
+        Current = body;
+        IsRunning = true;
+        Wait = WaitKind.NextFrame;
+        WakeAt = 0;
+        ResumeFrame = 0;
+        Awaited = null;
+        nested?.Clear();
+    }
 
     /// <summary>Runs the routine up to its next wait. Returns false once it has finished.</summary>
     internal bool Advance(Time time)
@@ -40,7 +56,7 @@ public sealed class Routine
         {
             if (!Current.MoveNext())
             {
-                if (nested.Count == 0)
+                if (nested is null || nested.Count == 0)
                 {
                     IsRunning = false;
                     return false;
@@ -71,6 +87,7 @@ public sealed class Routine
                     SetWait(WaitKind.Routine, 0, time);
                     return true;
                 case IEnumerator inner:
+                    nested ??= new Stack<IEnumerator>();
                     nested.Push(Current);
                     Current = inner;
                     continue;

@@ -14,14 +14,26 @@ internal sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body, Routine? finished = null)
     {
-        var routine = new Routine(owner, body);
+        // A finished handle of the same owner that no list holds any more is as good as a new one;
+        // one still listed (stopped this frame) would run in its old place, so a new one is made.
+        Routine routine;
+        if (finished is { IsRunning: false, Scheduled: false } && ReferenceEquals(finished.Owner, owner))
+        {
+            routine = finished;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
 
         // Like a call: the routine runs at once up to its first wait.
         if (routine.Advance(time))
         {
             routines.Add(routine);
+            routine.Scheduled = true;
         }
 
         return routine;
@@ -50,7 +62,11 @@ internal sealed class RoutineScheduler
         RunPass(endOfFrame: true);
         if (hasFinished)
         {
-            routines.RemoveAll(static r => !r.IsRunning);
+            routines.RemoveAll(static r =>
+            {
+                r.Scheduled = r.IsRunning;
+                return !r.IsRunning;
+            });
             hasFinished = false;
         }
     }

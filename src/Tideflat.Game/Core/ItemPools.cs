@@ -1,3 +1,4 @@
+using Tideflat.Engine.Physics;
 using Tideflat.Engine.Scene;
 
 namespace Tideflat.Game.Core;
@@ -39,5 +40,51 @@ public static class ItemPools
 
         item = null;
         return false;
+    }
+
+    /// <summary>
+    /// Makes the pools at load: hidden copies of every template under the parent until the pool of
+    /// its kind holds <paramref name="perKind"/>, their colliders built ahead. A game then shows and
+    /// hides its things in play without making anything. Returns how many copies were made.
+    /// </summary>
+    public static int Fill<T>(Dictionary<TrashType, Queue<T>> pools, List<ItemTemplate> templates, int perKind, World world, SceneObject? parent)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(pools);
+        ArgumentNullException.ThrowIfNull(templates);
+        ArgumentNullException.ThrowIfNull(world);
+        int made = 0;
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < templates.Count; i++)
+        {
+            ItemTemplate template = templates[i];
+            if (!pools.TryGetValue(template.TrashType, out Queue<T>? pool))
+            {
+                pool = new Queue<T>(perKind);
+                pools[template.TrashType] = pool;
+            }
+
+            while (pool.Count < perKind)
+            {
+                SceneObject copy = template.Prefab.Instantiate(world, parent);
+                copy.SetActive(false);
+                if (copy.GetComponent<T>() is not T item)
+                {
+                    break;
+                }
+
+                colliders.Clear();
+                copy.GetComponentsInChildren(colliders, includeInactive: true);
+                for (int k = 0; k < colliders.Count; k++)
+                {
+                    colliders[k].BuildShapesAhead();
+                }
+
+                pool.Enqueue(item);
+                made++;
+            }
+        }
+
+        return made;
     }
 }

@@ -41,6 +41,12 @@ public sealed partial class MiniGameManager1
     /// </summary>
     public float Timer = 1f;
 
+    /// <summary>
+    /// The hidden copies of every kind of fish and trash made as the game loads, so that play takes
+    /// them from the pools and makes none. A kind that runs out still makes a new copy.
+    /// </summary>
+    public int ItemsPooledPerKind;
+
     public List<ItemTemplate> FishTemplates = [];
     public List<ItemTemplate> ObstacleTemplates = [];
     public Dictionary<TrashType, Queue<Obstacle>> InactiveObstacles = [];
@@ -48,7 +54,7 @@ public sealed partial class MiniGameManager1
 
     private readonly List<Obstacle> despawnScratch = [];
 
-    /// <summary>How many item copies were ever made: with the pools it stays at the most on screen at once.</summary>
+    /// <summary>How many item copies were ever made: the pools made at load, and a copy for every time a kind's pool was empty.</summary>
     public int ItemCopiesMade { get; private set; }
 
     /// <summary>The most items that were on screen at the same time.</summary>
@@ -265,6 +271,13 @@ public sealed partial class MiniGameManager1
                 DespawnObstacle(item);
             }
         }
+    }
+
+    /// <summary>The pools of every kind, made as the game loads.</summary>
+    private void FillPools()
+    {
+        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, FishTemplates, ItemsPooledPerKind, World, SpawnParent);
+        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, ObstacleTemplates, ItemsPooledPerKind, World, SpawnParent);
     }
 
     /// <summary>Removes every item on screen into its pool.</summary>

@@ -53,6 +53,9 @@ public sealed partial class MiniGameManager1 : Component
     private readonly Action<object?> onObstacleTriggerEnter;
     private readonly Action<object?> onParticleSystemStopForwarded;
     private int shownScore = -1;
+    private SceneObject? bumpedInto;
+    private string? bumpedName;
+    private string? bumpLine;
 
     public MiniGameManager1()
     {
@@ -163,6 +166,8 @@ public sealed partial class MiniGameManager1 : Component
             RobbeDefaultPosition = Robbe.LocalPosition;
             RobbeDefaultRotation = Robbe.LocalRotation;
         }
+
+        FillPools();
     }
 
     protected override void OnEnable()
@@ -261,7 +266,16 @@ public sealed partial class MiniGameManager1 : Component
     {
         if (other.Tag is "Ground" or "Ceiling")
         {
-            Services.Log.Info("Scoop Collided with: " + other.Name);
+            // A busy child bumps the net into the surface again and again: the line for the same
+            // edge is made once.
+            if (!ReferenceEquals(other, bumpedInto) || !string.Equals(other.Name, bumpedName, StringComparison.Ordinal))
+            {
+                bumpedInto = other;
+                bumpedName = other.Name;
+                bumpLine = "Scoop Collided with: " + other.Name;
+            }
+
+            Services.Log.Info(bumpLine!);
         }
     }
 }

@@ -33,7 +33,13 @@ public sealed partial class MiniGameManager2
     private readonly List<Trash> allHits = [];
     private double notYetPlayedAt = double.NegativeInfinity;
 
-    /// <summary>How many pieces were ever made: with the pools it stays at the most on the beach at once.</summary>
+    /// <summary>
+    /// The hidden copies of every kind of piece made as the game loads, so that play takes them from
+    /// the pools and makes none. A kind that runs out still makes a new copy.
+    /// </summary>
+    public int ItemsPooledPerKind;
+
+    /// <summary>How many pieces were ever made: the pools made at load, and a copy for every time a kind's pool was empty.</summary>
     public int TrashCopiesMade { get; private set; }
 
     /// <summary>Washes one random piece ashore somewhere free on the wet sand.</summary>

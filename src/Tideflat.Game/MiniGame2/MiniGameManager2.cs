@@ -22,6 +22,9 @@ public sealed partial class MiniGameManager2 : Component
 {
     private static readonly PlayAudioCommand AmbientSound = MiniGameSounds.AmbientLoop(Sound.AmbientMiniGame2);
     private static readonly PlayAudioCommand AmbientStop = MiniGameSounds.AmbientStop(Sound.AmbientMiniGame2);
+    // Far more pieces a wave than the beach has room for: the waves stop growing in effect long before.
+    private const int LoggedWaveSizes = 256;
+    private static readonly string[] TrashAddedLines = MakeTrashAddedLines();
     private static readonly Color Green = new(0f, 1f, 0f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
@@ -66,7 +69,9 @@ public sealed partial class MiniGameManager2 : Component
     private readonly Action onWavePeak;
     private readonly List<Trash> despawnScratch = [];
     private readonly PlayAudioCommand waveSound = MiniGameSounds.OneShot(Sound.MiniGame2Wave, AudioSourceType.Wave);
+    private readonly DelayedCall nextWave;
     private WaitForSeconds? pause;
+    private Routine? betweenWaves;
 
     public MiniGameManager2()
     {
@@ -74,6 +79,9 @@ public sealed partial class MiniGameManager2 : Component
         onParticleSystemStopForwarded = OnParticleSystemStopForwarded;
         onWaveEnd = OnWaveEnd;
         onWavePeak = OnWavePeak;
+
+        // The pause between two waves is one body and one handle all game long.
+        nextWave = new DelayedCall(PlayNextWave);
     }
 
     /// <summary>The start control: counts down, then the waves begin.</summary>
@@ -129,7 +137,7 @@ public sealed partial class MiniGameManager2 : Component
             {
                 successCount = 0;
                 TrashPerWave = (int)MathF.Floor(InCreaseTrashPerWaveEachSpawn + TrashPerWave);
-                Services.Log.Info("Trash added. Now " + TrashPerWave.ToString(CultureInfo.InvariantCulture) + " trash per wave.");
+                Services.Log.Info(TrashAddedLine(TrashPerWave));
             }
         }
 
@@ -155,7 +163,12 @@ public sealed partial class MiniGameManager2 : Component
     {
         if (isRunning)
         {
-            StartRoutine(WaitForNewWave(TimeBetweenWaves));
+            if (pause is null || pause.Seconds != TimeBetweenWaves)
+            {
+                pause = new WaitForSeconds(TimeBetweenWaves);
+            }
+
+            betweenWaves = nextWave.Run(this, betweenWaves, pause);
         }
     }
 
@@ -209,19 +222,7 @@ public sealed partial class MiniGameManager2 : Component
         Services.Log.Info("Game Finished");
     }
 
-    public IEnumerator WaitForNewWave(float time)
-    {
-        if (pause is null || pause.Seconds != time)
-        {
-            pause = new WaitForSeconds(time);
-        }
-
-        yield return pause;
-        if (WaveAnim is not null)
-        {
-            PlayWave();
-        }
-    }
+    protected override void Awake() => TrashCopiesMade += ItemPools.Fill(InactiveTrash, TrashTemplates, ItemsPooledPerKind, World, SpawnParent);
 
     protected override void OnEnable()
     {
@@ -260,9 +261,34 @@ public sealed partial class MiniGameManager2 : Component
         }
     }
 
+    private void PlayNextWave()
+    {
+        if (WaveAnim is not null)
+        {
+            PlayWave();
+        }
+    }
+
     private void DespawnAll() => PlacedItems.ParkAll(InactiveTrash, ActiveTrash, despawnScratch);
 
     private void ReturnAllEffects() => EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
+
+    /// <summary>The log line of a grown wave, made once for the sizes a beach can hold.</summary>
+    private static string TrashAddedLine(int perWave) =>
+        perWave is >= 0 and < LoggedWaveSizes ? TrashAddedLines[perWave] : MakeTrashAddedLine(perWave);
+
+    private static string MakeTrashAddedLine(int perWave) => "Trash added. Now " + perWave.ToString(CultureInfo.InvariantCulture) + " trash per wave.";
+
+    private static string[] MakeTrashAddedLines()
+    {
+        var lines = new string[LoggedWaveSizes];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i] = MakeTrashAddedLine(i);
+        }
+
+        return lines;
+    }
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -33,6 +33,7 @@ public sealed class SpriteSequence : Component
 
     // One wait for the whole run: the frame rate is read when a run starts.
     private WaitForSeconds frameWait = new(1f / 24f);
+    private Run? run;
 
     /// <summary>Chooses the drawing to play from now on; a run in progress goes on with it.</summary>
     public void SetWave(WaveType wave)
@@ -65,7 +66,7 @@ public sealed class SpriteSequence : Component
             frameWait = new WaitForSeconds(1f / FPS);
         }
 
-        Sequence = StartRoutine(PlaySequence());
+        Sequence = RestartRoutine(Sequence, PlaySequence());
     }
 
     /// <summary>Stops the run where it is: the frame stays, nothing is told.</summary>
@@ -75,56 +76,17 @@ public sealed class SpriteSequence : Component
         running = false;
     }
 
+    /// <summary>
+    /// The body of one run: the frames one after another at the frame rate, the start, peak and end
+    /// told on the way. The body is kept and started over for every run, so a wave makes no garbage;
+    /// a run started from inside a step of the last one (a listener calling <see cref="Play"/>)
+    /// gets a body of its own.
+    /// </summary>
     public IEnumerator PlaySequence()
     {
-        if (!running)
-        {
-            yield break;
-        }
-
-        if (index == 0)
-        {
-            OnSequenceStart?.Invoke();
-        }
-
-        Show();
-        yield return frameWait;
-
-        while (true)
-        {
-            index++;
-            int count = SpriteList.Count;
-            if (index >= count)
-            {
-                OnSequenceEnd?.Invoke();
-                if (!Loop)
-                {
-                    running = false;
-                    yield break;
-                }
-
-                index = 0;
-            }
-
-            ScaleCollider(count);
-            if (index == PeakIndex)
-            {
-                OnSequencePeak?.Invoke();
-            }
-
-            if (!running)
-            {
-                yield break;
-            }
-
-            if (index == 0)
-            {
-                OnSequenceStart?.Invoke();
-            }
-
-            Show();
-            yield return frameWait;
-        }
+        run = run is null || run.Stepping ? new Run(this) : run;
+        run.Reset();
+        return run;
     }
 
     /// <summary>The peak frame for a list of frames: half way, halves to the even neighbour.</summary>
@@ -174,5 +136,105 @@ public sealed class SpriteSequence : Component
         float t = from == PeakIndex ? 0f : Math.Clamp((index - from) / (PeakIndex - from), 0f, 1f);
         float s = Math.Clamp(t, 0.01f, 1f);
         WaveCollider.LocalScale = new Vector2(s, s);
+    }
+
+    /// <summary>
+    /// The steps of a run, as an iterator would take them: the first frame, then every next frame
+    /// after its wait until the last (or, looping, for ever).
+    /// </summary>
+    private sealed class Run(SpriteSequence owner) : IEnumerator
+    {
+        private bool started;
+        private bool finished;
+
+        public object? Current { get; private set; }
+
+        /// <summary>Whether the run is inside one of its steps now.</summary>
+        public bool Stepping { get; private set; }
+
+        public bool MoveNext()
+        {
+            if (finished)
+            {
+                return false;
+            }
+
+            Stepping = true;
+            try
+            {
+                bool goesOn = started ? NextFrame() : FirstFrame();
+                started = true;
+                finished = !goesOn;
+                return goesOn;
+            }
+            finally
+            {
+                Stepping = false;
+            }
+        }
+
+        public void Reset()
+        {
+            started = false;
+            finished = false;
+            Current = null;
+        }
+
+        private bool FirstFrame()
+        {
+            if (!owner.running)
+            {
+                return false;
+            }
+
+            if (owner.index == 0)
+            {
+                owner.OnSequenceStart?.Invoke();
+            }
+
+            return Wait();
+        }
+
+        private bool NextFrame()
+        {
+            owner.index++;
+            int count = owner.SpriteList.Count;
+            if (owner.index >= count)
+            {
+                owner.OnSequenceEnd?.Invoke();
+                if (!owner.Loop)
+                {
+                    owner.running = false;
+                    return false;
+                }
+
+                owner.index = 0;
+            }
+
+            owner.ScaleCollider(count);
+            if (owner.index == owner.PeakIndex)
+            {
+                owner.OnSequencePeak?.Invoke();
+            }
+
+            if (!owner.running)
+            {
+                return false;
+            }
+
+            if (owner.index == 0)
+            {
+                owner.OnSequenceStart?.Invoke();
+            }
+
+            return Wait();
+        }
+
+        private bool Wait()
+        {
+            owner.Show();
+            Current = owner.frameWait;
+            return true;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Timing;
@@ -19,6 +18,15 @@ public sealed class LevelManager : Component
 
     /// <summary>The first unlock level when the designers gave none.</summary>
     private const int FirstUnlockLevel = 5;
+
+    // Each level needs as many pieces as the two before it together: past a few dozen levels no
+    // child ever gets there.
+    private const int BannerLevels = 64;
+
+    // A game climbs a handful of levels at most: the next level needs as many pieces as the two before.
+    private const int LevelLinesAhead = 8;
+
+    private static readonly string[] BannerTexts = MakeBannerTexts();
 
     // On the interface's channel: in play the child taps the water, not buttons, so nothing cuts it
     // short there, while the game's own channel restarts with every kick of the net and every pop.
@@ -53,9 +61,15 @@ public sealed class LevelManager : Component
     private Routine? banner;
     private WaitForSeconds? bannerWait;
 
-    // The level line changes only with the level or the language; it is built again only then.
-    private string? levelLine;
-    private int levelLineLevel = -1;
+    // The banner's wait and its end are one body and one handle for every level-up of the game.
+    private readonly DelayedCall bannerEnd;
+    private Routine? bannerRun;
+
+    // The level line changes only with the level or the language. The lines of the next few levels
+    // are made as a game starts, so a level-up in play only picks its line; a new language, or a
+    // level past them, makes them again.
+    private readonly string[] levelLines = new string[LevelLinesAhead];
+    private int levelLinesFrom = -1;
     private string? levelWord;
     private string? levelInWord;
 
@@ -63,7 +77,11 @@ public sealed class LevelManager : Component
     private string? missingText;
     private long missingShown = long.MinValue;
 
-    public LevelManager() => onGame = InitializeLevel;
+    public LevelManager()
+    {
+        onGame = InitializeLevel;
+        bannerEnd = new DelayedCall(EndBanner);
+    }
 
     /// <summary>Prepares a game: the saved count and level of the game in the payload, complete lists, the display.</summary>
     public void InitializeLevel(object? payload)
@@ -103,6 +121,10 @@ public sealed class LevelManager : Component
         }
 
         InitializeGameChangeList();
+
+        // Made now, at the start of a game: the thresholds and lines its level-ups will use.
+        trashPerLevelNeeded.EnsureCapacity(level + LevelLinesAhead + DefaultThresholds.Length);
+        levelLinesFrom = -1;
         UpdateUI(maxCollectedTrash);
     }
 
@@ -122,7 +144,7 @@ public sealed class LevelManager : Component
 
             // One banner at a time: the newer level-up gets its full time on screen.
             HideBanner();
-            banner = StartRoutine(ShowLevel());
+            ShowLevel();
             EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, LevelUpSound);
 
             // The latest unlock level wins should the designers have listed one twice.
@@ -201,11 +223,12 @@ public sealed class LevelManager : Component
     }
 
     /// <summary>The banner with the new level, for <see cref="showLevelText"/> seconds of game time.</summary>
-    public IEnumerator ShowLevel()
+    public void ShowLevel()
     {
-        if (LevelText is not null)
+        // A hidden panel starts no routine: its banner is neither shown nor timed.
+        if (LevelText is not null && !IsDestroyed && SceneObject.ActiveInHierarchy)
         {
-            LevelText.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            LevelText.Text = BannerText(level);
             LevelText.SceneObject.SetActive(true);
         }
 
@@ -214,9 +237,8 @@ public sealed class LevelManager : Component
             bannerWait = new WaitForSeconds(showLevelText);
         }
 
-        yield return bannerWait;
-        LevelText?.SceneObject.SetActive(false);
-        banner = null;
+        bannerRun = bannerEnd.Run(this, bannerRun, bannerWait);
+        banner = bannerRun;
     }
 
     /// <summary>
@@ -261,6 +283,17 @@ public sealed class LevelManager : Component
         oldObject = startObject;
     }
 
+    private static string[] MakeBannerTexts()
+    {
+        var texts = new string[BannerLevels];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = "Level " + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return texts;
+    }
+
     /// <summary>Twice the only entry, else the sum of the last two; an empty list starts at <paramref name="first"/>. Stops at the largest whole number.</summary>
     private static int NextEntry(List<int> list, int first)
     {
@@ -279,6 +312,16 @@ public sealed class LevelManager : Component
         StopRoutine(banner);
         banner = null;
         LevelText?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The banner's words for a level, made once for the levels a child reaches.</summary>
+    private static string BannerText(int reached) =>
+        reached is >= 0 and < BannerLevels ? BannerTexts[reached] : "Level " + reached.ToString(CultureInfo.InvariantCulture);
+
+    private void EndBanner()
+    {
+        LevelText?.SceneObject.SetActive(false);
+        banner = null;
     }
 
     private static int SavedLevel(uint saved) => (int)Math.Min(saved, int.MaxValue);
@@ -303,14 +346,25 @@ public sealed class LevelManager : Component
         LocalisationManager? texts = LocalisationManager.Instance;
         string word = texts?.GetLocalizedText("LOC_UI_Level") ?? LocalisationManager.KeyNotFound;
         string inWord = texts?.GetLocalizedText("LOC_UI_Level_In") ?? LocalisationManager.KeyNotFound;
-        if (levelLine is null || levelLineLevel != level || !string.Equals(word, levelWord, StringComparison.Ordinal) || !string.Equals(inWord, levelInWord, StringComparison.Ordinal))
+        int ahead = level - levelLinesFrom;
+        if (levelLinesFrom < 0 || ahead < 0 || ahead >= levelLines.Length || !string.Equals(word, levelWord, StringComparison.Ordinal) || !string.Equals(inWord, levelInWord, StringComparison.Ordinal))
         {
-            levelLineLevel = level;
-            levelWord = word;
-            levelInWord = inWord;
-            levelLine = word + " " + level.ToString(CultureInfo.InvariantCulture) + " " + inWord;
+            MakeLevelLines(word, inWord);
+            ahead = 0;
         }
 
-        return levelLine;
+        return levelLines[ahead];
+    }
+
+    /// <summary>The level lines from the current level on, in the words of the current language.</summary>
+    private void MakeLevelLines(string word, string inWord)
+    {
+        levelWord = word;
+        levelInWord = inWord;
+        levelLinesFrom = level;
+        for (int i = 0; i < levelLines.Length; i++)
+        {
+            levelLines[i] = word + " " + (level + i).ToString(CultureInfo.InvariantCulture) + " " + inWord;
+        }
     }
 }

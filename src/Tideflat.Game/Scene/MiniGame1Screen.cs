@@ -160,6 +160,10 @@ public static class MiniGame1Screen
             SpawnIntervallMaxPerSecond = 1f,
             spawnMethode = SpawnMethode.DontOverlapRect,
 
+            // At the busiest, about six things are on screen at once and rarely more than four of
+            // one kind: five of each kind are made as the game loads, so play makes none.
+            ItemsPooledPerKind = 5,
+
             // New things appear just beyond the right edge, in the open water only: between the sea
             // floor (the sand's edge is at -315) and the label plates (their lower edge is at 375), with
             // room for the item's own height and for the swimmer, which follows them, to stay in the

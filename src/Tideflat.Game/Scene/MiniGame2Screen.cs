@@ -95,6 +95,10 @@ public static class MiniGame2Screen
             // Pieces never lie on top of each other, so every one can be seen and tapped.
             spawnMethode = SpawnMethode.DontOverlapRect,
 
+            // A full beach holds two dozen pieces or so, rarely more than nine of one kind: ten of
+            // each kind are made as the game loads, so play makes none.
+            ItemsPooledPerKind = 10,
+
             // Several fingers at once on a touch screen: a parent and child can clean together.
             AllowMultiTouch = true,
         };

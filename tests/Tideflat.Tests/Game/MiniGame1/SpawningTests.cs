@@ -55,6 +55,7 @@ public sealed class SpawningTests
         m.spawnMethode = SpawnMethode.Overlap;
         m.SpawnRandomItem();
         Assert.Single(m.ActiveObstacles);
+        int pooled = m.InactiveObstacles.Values.Sum(q => q.Count);
 
         m.spawnMethode = SpawnMethode.DontOverlapPostion;
         m.lastFish.Clear();
@@ -65,7 +66,7 @@ public sealed class SpawningTests
         Assert.Contains("Failed to get spawn position", game.Host.Log.Lines);
         Assert.True(m.lastFish[^1]);
         Assert.Equal(20, m.lastFish.Count);
-        Assert.Equal(1, m.InactiveObstacles.Values.Sum(q => q.Count));
+        Assert.Equal(pooled, m.InactiveObstacles.Values.Sum(q => q.Count));
 
         // The failed fish counts as one: the next spawns are trash again.
         m.spawnMethode = SpawnMethode.Overlap;
@@ -131,6 +132,7 @@ public sealed class SpawningTests
         m.spawnMethode = SpawnMethode.Overlap;
         var mostOfKind = new Dictionary<TrashType, int>();
         var seen = new HashSet<Obstacle>();
+        int madeAtLoad = m.ItemCopiesMade;
 
         for (int frame = 0; frame < 60 * 60; frame++)
         {
@@ -143,10 +145,13 @@ public sealed class SpawningTests
             seen.UnionWith(m.ActiveObstacles);
         }
 
+        // The pools made at load hold more of each kind than were ever on screen at once: play made no copy.
         Assert.True(seen.Count > 10);
+        Assert.All(mostOfKind, kind => Assert.True(kind.Value <= m.ItemsPooledPerKind, kind.Key + ": " + kind.Value + " at once"));
+        Assert.Equal(madeAtLoad, m.ItemCopiesMade);
         foreach (IGrouping<TrashType, Obstacle> kind in seen.GroupBy(o => o.TrashType))
         {
-            Assert.True(kind.Count() <= mostOfKind[kind.Key], kind.Key + ": " + kind.Count() + " copies, at most " + mostOfKind[kind.Key] + " at once");
+            Assert.True(kind.Count() <= m.ItemsPooledPerKind, kind.Key + ": " + kind.Count() + " copies");
         }
     }
 }

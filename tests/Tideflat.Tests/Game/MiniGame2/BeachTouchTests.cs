@@ -322,6 +322,7 @@ public sealed class BeachTouchTests
         });
         MiniGameManager2 m = game.Manager;
         var seen = new HashSet<Trash>();
+        int madeAtLoad = m.TrashCopiesMade;
         game.Host.RunFor(4.05);
         for (int wave = 0; wave < 30; wave++)
         {
@@ -336,9 +337,11 @@ public sealed class BeachTouchTests
             game.Host.RunFor(m.TimeBetweenWaves);
         }
 
-        // Thirteen kinds, one piece at a time on the beach: never more than one copy of a kind.
-        Assert.True(seen.Count <= 13);
-        Assert.Equal(seen.Count, m.TrashCopiesMade);
+        // Thirteen kinds, one piece at a time on the beach: every piece came from the pools made at
+        // load, and play made none.
+        Assert.Equal(13 * m.ItemsPooledPerKind, madeAtLoad);
+        Assert.True(seen.Count <= madeAtLoad);
+        Assert.Equal(madeAtLoad, m.TrashCopiesMade);
         Assert.True(m.CollectedTrash >= 25);
     }
 }
