@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tideflat.Bench.Machine;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Startup;
 using Tideflat.Game.Scene;
@@ -101,6 +102,7 @@ internal static partial class GalleryFrameBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tideflat.Bench.Machine;
 
 namespace Tideflat.Bench.Gallery;
@@ -78,29 +77,5 @@ internal sealed class PeakMemoryWatch : IDisposable
         }
     }
 
-    private int FindProcess()
-    {
-        foreach (string folder in Directory.EnumerateDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out int candidate))
-            {
-                continue;
-            }
-
-            try
-            {
-                // The arguments are separated by NUL characters; the marker lies inside one of them.
-                if (File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(marker, StringComparison.Ordinal))
-                {
-                    return candidate;
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Gone between the listing and the reading, or somebody else's: not the one.
-            }
-        }
-
-        return 0;
-    }
+    private int FindProcess() => ProcFigures.ProcessesWith(marker) is [int first, ..] ? first : 0;
 }

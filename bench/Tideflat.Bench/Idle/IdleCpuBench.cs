@@ -102,6 +102,7 @@ internal static class IdleCpuBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

@@ -71,6 +71,56 @@ internal static partial class ProcFigures
         return (user + system) / TicksPerSecond.Value;
     }
 
+    /// <summary>The ids of the processes whose command line contains <paramref name="marker"/> (such as a data folder of their own).</summary>
+    public static List<int> ProcessesWith(string marker)
+    {
+        var found = new List<int>();
+        if (!Directory.Exists("/proc"))
+        {
+            return found;
+        }
+
+        foreach (string folder in Directory.EnumerateDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out int candidate))
+            {
+                continue;
+            }
+
+            try
+            {
+                // The arguments are separated by NUL characters; the marker lies inside one of them.
+                if (File.ReadAllText(Path.Combine(folder, "cmdline")).Contains(marker, StringComparison.Ordinal))
+                {
+                    found.Add(candidate);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Gone between the listing and the reading, or somebody else's: not the one.
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Ends the reminder helpers the game started for a bench's own data folders. The game starts
+    /// one in a session of its own, to outlive it as it should for a player; for a measurement's
+    /// throw-away folder it would only wait there for reminders nobody will see.
+    /// </summary>
+    public static void EndRemindersFor(string scratch)
+    {
+        foreach (int pid in ProcessesWith(scratch))
+        {
+            if (pid != Environment.ProcessId && File.Exists("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/cmdline")
+                && File.ReadAllText("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/cmdline").Contains("--notifier", StringComparison.Ordinal))
+            {
+                AskToClose(pid);
+            }
+        }
+    }
+
     /// <summary>Asks the process to close as a logout would (SIGTERM); the game then saves and ends by itself.</summary>
     public static void AskToClose(int pid) => _ = Kill(pid, TerminateSignal);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tideflat.Bench.Machine;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Startup;
 
@@ -54,6 +55,7 @@ internal static class MainMenuFrameBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

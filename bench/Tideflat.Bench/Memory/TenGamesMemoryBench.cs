@@ -118,6 +118,7 @@ internal static partial class TenGamesMemoryBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

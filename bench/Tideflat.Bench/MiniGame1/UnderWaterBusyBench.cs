@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tideflat.Bench.Machine;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Startup;
 
@@ -78,6 +79,7 @@ internal static partial class UnderWaterBusyBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

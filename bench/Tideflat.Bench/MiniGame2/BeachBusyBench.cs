@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tideflat.Bench.Machine;
 using Tideflat.Bench.Reporting;
 using Tideflat.Bench.Startup;
 using Tideflat.Engine.Hosting;
@@ -103,6 +104,7 @@ internal static partial class BeachBusyBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             if (Directory.Exists(scratch))
             {
                 Directory.Delete(scratch, recursive: true);

@@ -36,7 +36,8 @@ internal sealed class LiveRun : IDisposable
 
     /// <summary>
     /// How the bench starts every program it measures: on the display, its output read by the bench,
-    /// and OpenAL's null output, as a build machine has no sound card and drawing a frame needs none.
+    /// OpenAL's null output, as a build machine has no sound card and drawing a frame needs none, and
+    /// a configuration folder of the bench's own.
     /// </summary>
     public static ProcessStartInfo StartInfo(string executable, IReadOnlyList<string> args, string workingDirectory, string display)
     {
@@ -54,6 +55,10 @@ internal sealed class LiveRun : IDisposable
 
         info.Environment["DISPLAY"] = display;
         info.Environment["ALSOFT_DRIVERS"] = "null";
+
+        // The game writes the reminder helper's login entry under the configuration folder: a
+        // measurement's throw-away data folder must not end up in the autostart of whoever runs it.
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(Path.GetTempPath(), "tideflat-bench-config");
         return info;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Tideflat.Bench.Machine;
 using Tideflat.Bench.Reporting;
 
 namespace Tideflat.Bench.Startup;
@@ -117,6 +118,7 @@ internal static partial class StartupBench
         }
         finally
         {
+            ProcFigures.EndRemindersFor(scratch);
             try
             {
                 Directory.Delete(scratch, recursive: true);
