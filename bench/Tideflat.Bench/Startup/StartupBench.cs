@@ -69,17 +69,17 @@ internal static partial class StartupBench
 
         Pairs? published = MeasurePairs(root, display.Name, playGame, playBaseline, pairs, "ReadyToRun publish, as ./play.sh");
         Pairs? built = MeasurePairs(root, display.Name, Path.Combine(root, GameOutput), Path.Combine(root, BaselineOutput), pairs, "plain Release build (dotnet build)");
-        if (built is Pairs plain)
-        {
-            RatioTable.Add(new RatioRow("start-up, dotnet build (" + plain.Count.ToString(CultureInfo.InvariantCulture) + " pairs)", Report.Number(plain.Game, "0") + " ms", Report.Number(plain.Baseline, "0") + " ms", RatioTable.Ratio(plain.Game, plain.Baseline), "<= 1.5×", plain.Ratio <= TargetRatio));
-        }
-
         if (published is not Pairs r2r)
         {
             return Skipped("no successful pair of the published builds");
         }
 
         RatioTable.Add(new RatioRow("start-up, ReadyToRun (" + r2r.Count.ToString(CultureInfo.InvariantCulture) + " pairs)", Report.Number(r2r.Game, "0") + " ms", Report.Number(r2r.Baseline, "0") + " ms", RatioTable.Ratio(r2r.Game, r2r.Baseline), "<= 1.5×", r2r.Ratio <= TargetRatio));
+        if (built is Pairs plain)
+        {
+            RatioTable.Add(new RatioRow("start-up, dotnet build (" + plain.Count.ToString(CultureInfo.InvariantCulture) + " pairs, secondary)", Report.Number(plain.Game, "0") + " ms", Report.Number(plain.Baseline, "0") + " ms", RatioTable.Ratio(plain.Game, plain.Baseline), "<= 1.5×", plain.Ratio <= TargetRatio));
+        }
+
         string secondary = built is Pairs b ? "; dotnet build: game " + Report.Number(b.Game, "0") + " ms, ratio " + Report.Number(b.Ratio, "0.00") : string.Empty;
         var figure = new Figure(
             "Start-up to first frame",
