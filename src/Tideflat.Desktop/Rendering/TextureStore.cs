@@ -24,6 +24,7 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<string, int> lastDrawn = new(StringComparer.Ordinal);
     private readonly List<string> released = new(16);
     private readonly Dictionary<string, string> standInNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> opaque = new(StringComparer.Ordinal);
     private Texture2D? placeholder;
     private Texture2D? clear;
     private int frame;
@@ -62,6 +63,9 @@ internal sealed class TextureStore : IDisposable
     /// <summary>On-demand pictures in texture memory now.</summary>
     public int OnDemandLoaded => lastDrawn.Count;
 
+    /// <summary>Whether the picture is loaded and known to have no transparent pixel (it hides what lies under it).</summary>
+    public bool IsOpaque(string name) => opaque.Contains(name);
+
     public static bool IsOnDemand(string name) => PicturePreloader.StartsWithAny(name, LoadedOnDemand);
 
     /// <summary>Once per drawn frame: releases the on-demand pictures nothing has drawn for <see cref="KeepFrames"/>.</summary>
@@ -92,6 +96,7 @@ internal sealed class TextureStore : IDisposable
             }
 
             halfSize.Remove(name);
+            opaque.Remove(name);
         }
     }
 
@@ -238,6 +243,11 @@ internal sealed class TextureStore : IDisposable
         {
             var texture = new Texture2D(device, decoded.Width, decoded.Height);
             texture.SetData(decoded.Rgba);
+            if (decoded.Opaque)
+            {
+                opaque.Add(name);
+            }
+
             return texture;
         }
 
