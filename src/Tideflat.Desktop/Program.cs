@@ -54,6 +54,8 @@ if (refusedLocale is not null)
 // pictures, read the fonts and ready the save file's JSON code, so the first frame waits for none.
 string assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 PicturePreloader.StoredAtShownSize = TideflatScene.PicturesStoredAtShownSize;
+PicturePreloader.CutToContent = TideflatScene.PicturesCutToContent;
+TextureStore.ReleasedTogether = [TideflatScene.MiniGame1Pictures, TideflatScene.MiniGame2Pictures];
 TextureStore.LoadedOnDemand = TideflatScene.PicturesLoadedOnDemand;
 var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, halfSize: !options.FullScreen);
 Task<FontStore> fonts = Task.Run(() => new FontStore(assetsRoot, log));

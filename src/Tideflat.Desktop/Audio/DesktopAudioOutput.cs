@@ -7,6 +7,8 @@ namespace Tideflat.Desktop.Audio;
 /// <summary>
 /// Sound through MonoGame's sound effects (OpenAL). Clips load from assets/sounds on first use. With
 /// no sound device the game runs silent: that is said once in the log, and every voice is quiet.
+/// Long clips (the music and the games' sea sounds, a few megabytes each) are made only when played
+/// and let go again when no voice plays them any more, so only the current screen's are in memory.
 /// </summary>
 internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 {
@@ -14,6 +16,8 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
     private readonly ILog log;
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<byte[]?>> preloaded = new(StringComparer.Ordinal);
+    private readonly HashSet<string> longClips = new(StringComparer.Ordinal);
+    private readonly Dictionary<SoundEffect, int> longInUse = [];
     private bool loggedSilence;
 
     public DesktopAudioOutput(string assetsRoot, ILog log, IEnumerable<string> preload)
@@ -23,6 +27,12 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         foreach (string name in preload)
         {
             string path = PathOf(name);
+            if (IsLong(path))
+            {
+                longClips.Add(name);
+                continue;
+            }
+
             preloaded[name] = Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
         }
 
@@ -57,6 +67,81 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         Available = false;
         loggedSilence = true;
         log.Info("No sound device, the game runs silent: " + reason.Message);
+    }
+
+    /// <summary>Files above this size are long clips, made when played (a second of sound is 86 KiB).</summary>
+    internal const long LongClipBytes = 512 * 1024;
+
+    /// <summary>Long clips in memory now.</summary>
+    internal int LongClipsLoaded
+    {
+        get
+        {
+            int count = 0;
+            foreach (string name in longClips)
+            {
+                if (clips.TryGetValue(name, out SoundEffect? effect) && effect is not null)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    private static bool IsLong(string path)
+    {
+        try
+        {
+            var file = new FileInfo(path);
+            return file.Exists && file.Length > LongClipBytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A voice starts holding a clip; counted for long clips only.</summary>
+    private void Hold(SoundEffect effect)
+    {
+        if (longInUse.TryGetValue(effect, out int voices))
+        {
+            longInUse[effect] = voices + 1;
+        }
+    }
+
+    /// <summary>A voice lets go of a clip; a long clip no voice holds any more is disposed.</summary>
+    private void LetGo(SoundEffect effect, Dictionary<SoundEffect, SoundEffectInstance> instances)
+    {
+        if (!longInUse.TryGetValue(effect, out int voices))
+        {
+            return;
+        }
+
+        if (instances.Remove(effect, out SoundEffectInstance? kept))
+        {
+            kept.Dispose();
+        }
+
+        if (voices > 1)
+        {
+            longInUse[effect] = voices - 1;
+            return;
+        }
+
+        longInUse.Remove(effect);
+        foreach (string name in longClips)
+        {
+            if (clips.TryGetValue(name, out SoundEffect? known) && ReferenceEquals(known, effect))
+            {
+                clips.Remove(name);
+                break;
+            }
+        }
+
+        effect.Dispose();
     }
 
     /// <summary>MonoGame's pitch is in octaves from −1 to 1; ours is a speed factor.</summary>
@@ -118,6 +203,11 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
 
         clips[clip.Name] = effect;
+        if (effect is not null && longClips.Contains(clip.Name))
+        {
+            longInUse[effect] = 0;
+        }
+
         if (effect is not null && preloaded.Count > 0)
         {
             // The device works: make the other sounds now, in the menu, so that no sound is made
@@ -159,6 +249,16 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                         instance.Stop();
                     }
 
+                    if (effect is not null && !ReferenceEquals(wanted, effect))
+                    {
+                        output.LetGo(effect, instances);
+                    }
+
+                    if (!ReferenceEquals(wanted, effect))
+                    {
+                        output.Hold(wanted);
+                    }
+
                     if (!instances.TryGetValue(wanted, out instance) || instance.IsDisposed)
                     {
                         instance = wanted.CreateInstance();
@@ -187,6 +287,14 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
             if (instance is { IsDisposed: false })
             {
                 instance.Stop();
+            }
+
+            // A long clip goes when its voice stops; playing it again makes it anew.
+            if (effect is not null && output.longInUse.ContainsKey(effect))
+            {
+                output.LetGo(effect, instances);
+                effect = null;
+                instance = null;
             }
         }
 

@@ -29,6 +29,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private readonly DesktopAudioOutput audio;
     private World? world;
     private TextureStore? textures;
+    private PicturesAhead? picturesAhead;
     private DesktopRenderTargets? renderTargets;
     private FontStore? fonts;
     private SceneRenderer? renderer;
@@ -116,6 +117,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
         log.Info("Data folder: " + dataDir);
         TideflatScene.Build(world);
+        picturesAhead = new PicturesAhead(textures);
         if (options.TestEventsPath is not null)
         {
             testEvents = new TestEvents(options.TestEventsPath);
@@ -211,9 +213,9 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             log.Info("First frame shown " + Math.Round(FirstFrameMilliseconds.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
 
-            // The menu is up: the games' pictures decode on worker threads now, so that none is
-            // decoded for the first time in the middle of a game.
-            preloader?.Add(TideflatScene.GamePictures);
+            // The menu is up: the small pictures both games share decode on worker threads now; a
+            // game's own are decoded when its selection screen opens.
+            textures?.Prepare(TideflatScene.GameSharedPictures);
         }
 
         // The frame is on screen: now the end-of-frame routines (the first one starts the music).
@@ -229,7 +231,13 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (textures is not null)
+        {
+            log.Info("Pictures at the end: " + textures.Describe());
+        }
+
         testEvents?.Dispose();
+        picturesAhead?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         renderTargets?.Dispose();

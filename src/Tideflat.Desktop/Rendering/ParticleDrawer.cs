@@ -51,8 +51,10 @@ internal sealed class ParticleDrawer
             return;
         }
 
-        Texture2D texture = effect.Sprite is null ? textures.White : textures.Get(effect.Sprite);
-        var origin = new Vector2(texture.Width / 2f, texture.Height / 2f);
+        PictureFrame frame = effect.Sprite is null ? PictureFrame.Whole(textures.White) : textures.Get(effect.Sprite);
+        Texture2D texture = frame.Texture;
+        Rectangle source = frame.Source;
+        var origin = new Vector2(source.Width / 2f, source.Height / 2f);
         SpriteBatch sprites = batch.Sprites(clip);
         for (int i = 0; i < particles.Length; i++)
         {
@@ -64,7 +66,7 @@ internal sealed class ParticleDrawer
                 continue;
             }
 
-            (Vector2 center, Vector2 scale, float rotation) = Place(screen, p, texture.Width, texture.Height);
+            (Vector2 center, Vector2 scale, float rotation) = Place(screen, p, source.Width, source.Height);
 
             // A square's corners reach at most half its diagonal from the centre, however it turns.
             float reach = MathF.Abs(p.Size) * screen.Scale * 0.7072f;
@@ -74,7 +76,7 @@ internal sealed class ParticleDrawer
             }
 
             var color = PictureDrawer.Premultiplied(new Tideflat.Engine.Color(c.R * tint.R, c.G * tint.G, c.B * tint.B, alpha));
-            sprites.Draw(texture, center, null, color, rotation, origin, scale, SpriteEffects.None, 0f);
+            sprites.Draw(texture, center, source, color, rotation, origin, scale, SpriteEffects.None, 0f);
         }
     }
 }

@@ -64,7 +64,7 @@ internal sealed class PictureDrawer
             return;
         }
 
-        Texture2D texture = picture.Sprite is null ? textures.White : textures.Get(picture.Sprite);
+        PictureFrame texture = picture.Sprite is null ? PictureFrame.Whole(textures.White) : textures.Get(picture.Sprite);
 
         // Only a picture without a rectangle turns and mirrors with its object: widgets stay upright.
         SceneObject o = picture.SceneObject;
@@ -82,7 +82,7 @@ internal sealed class PictureDrawer
             for (int i = 0; i < count; i++)
             {
                 SlicePiece piece = pieces[i];
-                DrawPiece(sprites, texture, piece.Source, piece.X, piece.Y, piece.Width, piece.Height, color, turn);
+                DrawPart(sprites, texture, piece.Source, piece.X, piece.Y, piece.Width, piece.Height, color, turn);
             }
 
             return;
@@ -106,7 +106,7 @@ internal sealed class PictureDrawer
             }
         }
 
-        DrawPiece(sprites, texture, texture.Bounds, x, y, width, height, color, turn);
+        DrawPart(sprites, texture, new Rectangle(0, 0, texture.Width, texture.Height), x, y, width, height, color, turn);
     }
 
     public void Draw(RawImage image, DrawBatch batch, ScreenFit screen, Rectangle clip)
@@ -130,22 +130,23 @@ internal sealed class PictureDrawer
             return;
         }
 
-        Texture2D texture = textures.Get(image.Texture);
+        PictureFrame frame = textures.Get(image.Texture);
 
         // The part shown is given with y up (0 the bottom of the texture); texels count from the top.
         Rect uv = image.UvRect;
-        float left = uv.X * texture.Width, right = (uv.X + uv.Width) * texture.Width;
-        float top = (1f - (uv.Y + uv.Height)) * texture.Height, bottom = (1f - uv.Y) * texture.Height;
-        if (IsWholeTexels(left, right, top, bottom, texture))
+        float left = uv.X * frame.Width, right = (uv.X + uv.Width) * frame.Width;
+        float top = (1f - (uv.Y + uv.Height)) * frame.Height, bottom = (1f - uv.Y) * frame.Height;
+        if (IsWholeTexels(left, right, top, bottom, frame.Width, frame.Height))
         {
-            // A still crop inside the texture goes into the ordinary batch, at no extra draw call.
-            var source = new Rectangle((int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top));
-            batch.Sprites(clip).Draw(texture, new Vector2(x, y), source, color, 0f, Vector2.Zero, new Vector2(width / source.Width, height / source.Height), SpriteEffects.None, 0f);
+            // A still crop inside the picture goes into the ordinary batch, at no extra draw call.
+            var part = new Rectangle((int)MathF.Round(left), (int)MathF.Round(top), (int)MathF.Round(right - left), (int)MathF.Round(bottom - top));
+            DrawPart(batch.Sprites(clip), frame, part, x, y, width, height, color, default);
             return;
         }
 
+        // Repeating needs the sampler's wrap, so the picture must be a whole texture of its own.
         batch.DrawRepeating(
-            texture,
+            textures.GetAlone(image.Texture),
             new Vector2(x, y),
             new Vector2(x + width, y),
             new Vector2(x, y + height),
@@ -156,13 +157,36 @@ internal sealed class PictureDrawer
             clip);
     }
 
-    private static bool IsWholeTexels(float left, float right, float top, float bottom, Texture2D texture)
+    private static bool IsWholeTexels(float left, float right, float top, float bottom, int textureWidth, int textureHeight)
     {
         const float near = 0.001f;
-        return left >= -near && top >= -near && right <= texture.Width + near && bottom <= texture.Height + near
+        return left >= -near && top >= -near && right <= textureWidth + near && bottom <= textureHeight + near
             && right - left >= 1f && bottom - top >= 1f
             && MathF.Abs(left - MathF.Round(left)) < near && MathF.Abs(right - MathF.Round(right)) < near
             && MathF.Abs(top - MathF.Round(top)) < near && MathF.Abs(bottom - MathF.Round(bottom)) < near;
+    }
+
+    /// <summary>
+    /// Draws the texels <paramref name="part"/> of the whole picture (whole-picture texels) into the
+    /// window rectangle; of a picture kept only as its visible part, only what of it is stored.
+    /// </summary>
+    private static void DrawPart(SpriteBatch sprites, in PictureFrame frame, Rectangle part, float x, float y, float width, float height, XnaColor color, in Turn turn)
+    {
+        if (!frame.Map(part, out Rectangle source, out Rectangle within))
+        {
+            return;
+        }
+
+        if (within != part)
+        {
+            float perTexelX = width / part.Width, perTexelY = height / part.Height;
+            x += (within.X - part.X) * perTexelX;
+            y += (within.Y - part.Y) * perTexelY;
+            width = within.Width * perTexelX;
+            height = within.Height * perTexelY;
+        }
+
+        DrawPiece(sprites, frame.Texture, source, x, y, width, height, color, turn);
     }
 
     private static void DrawPiece(SpriteBatch sprites, Texture2D texture, Rectangle source, float x, float y, float width, float height, XnaColor color, in Turn turn)

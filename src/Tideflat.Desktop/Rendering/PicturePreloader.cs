@@ -3,13 +3,23 @@ using Tideflat.Engine.Services;
 namespace Tideflat.Desktop.Rendering;
 
 /// <summary>
-/// Decodes the first screen's pictures on worker threads while the window and the graphics device
-/// are still being made, so the first frame does not wait for them. Only decoding happens off the
-/// main thread; textures are made on the main thread when first drawn.
+/// A picture decoded and ready to become a texture: its pixels (perhaps only its visible part) and
+/// the whole picture's size, with where the pixels sit in it.
+/// </summary>
+internal sealed record PreparedPicture(DecodedPicture Pixels, int Width, int Height, int Left, int Top)
+{
+    /// <summary>The whole decoded picture.</summary>
+    public static PreparedPicture Whole(DecodedPicture pixels) => new(pixels, pixels.Width, pixels.Height, 0, 0);
+}
+
+/// <summary>
+/// Decodes pictures on worker threads ahead of their first use: the first screen's while the window
+/// and the graphics device are still being made, a game's while its selection screen shows. Only
+/// decoding happens off the main thread; textures are made on the main thread.
 /// </summary>
 internal sealed class PicturePreloader
 {
-    private readonly Dictionary<string, Task<DecodedPicture?>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Task<PreparedPicture?>> pending = new(StringComparer.Ordinal);
 
     private readonly string assetsRoot;
 
@@ -28,6 +38,12 @@ internal sealed class PicturePreloader
     /// names that start with one of these.
     /// </summary>
     public static IReadOnlyList<string> StoredAtShownSize { get; set; } = [];
+
+    /// <summary>
+    /// Pictures kept only as their visible part (the wave frames, each a band across a screen-sized
+    /// picture): names that start with one of these.
+    /// </summary>
+    public static IReadOnlyList<string> CutToContent { get; set; } = [];
 
     /// <summary>Whether a picture loads at half size when the window wants half the detail.</summary>
     public static bool Halved(string name, bool halfDetail) => halfDetail && !StartsWithAny(name, StoredAtShownSize);
@@ -61,21 +77,43 @@ internal sealed class PicturePreloader
 
             string path = Path.Combine(assetsRoot, name + ".png");
             bool half = Halved(name, HalfSize);
-            pending[name] = Task.Run(() => Decode(path, half));
+            bool cut = StartsWithAny(name, CutToContent);
+            pending[name] = Task.Run(() => Prepare(path, half, cut));
         }
     }
 
+    /// <summary>Whether the picture is being decoded or waits to be taken.</summary>
+    public bool Has(string name) => pending.ContainsKey(name);
+
+    /// <summary>Whether the picture's decoding has finished (well or not), so taking it does not wait.</summary>
+    public bool IsReady(string name) => pending.TryGetValue(name, out Task<PreparedPicture?>? task) && task.IsCompleted;
+
+    /// <summary>Drops a decoded picture nobody took (its screen was left before it was drawn).</summary>
+    public void Forget(string name) => pending.Remove(name);
+
     /// <summary>The decoded picture if it was preloaded at the wanted level and could be decoded; waits for it if need be.</summary>
-    public bool TryTake(string name, bool halfSize, out DecodedPicture? picture)
+    public bool TryTake(string name, bool halfSize, out PreparedPicture? picture)
     {
         picture = null;
-        if (halfSize != Halved(name, HalfSize) || !pending.Remove(name, out Task<DecodedPicture?>? task))
+        if (halfSize != Halved(name, HalfSize) || !pending.Remove(name, out Task<PreparedPicture?>? task))
         {
             return false;
         }
 
         picture = task.GetAwaiter().GetResult();
         return picture is not null;
+    }
+
+    /// <summary>The picture in a file, at half its size if asked (never decoded at full size first), cut to its visible part if asked.</summary>
+    public static PreparedPicture? Prepare(string path, bool halfSize, bool cutToContent)
+    {
+        DecodedPicture? decoded = Decode(path, halfSize);
+        if (decoded is null)
+        {
+            return null;
+        }
+
+        return cutToContent ? VisiblePart.Cut(decoded) : PreparedPicture.Whole(decoded);
     }
 
     /// <summary>The picture in a file, at half its size if asked (never decoded at full size first).</summary>

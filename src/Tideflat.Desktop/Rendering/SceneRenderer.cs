@@ -27,6 +27,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SceneObject> roots = new(16);
     private ScreenFit screen = new();
 
+    // Graphics are counted in draw order; those before the last one that hides the whole screen are not drawn.
+    private int graphicIndex;
+    private int firstShown;
+
     public SceneRenderer(GraphicsDevice device, TextureStore textures, FontStore fonts)
     {
         this.device = device;
@@ -54,6 +58,17 @@ internal sealed class SceneRenderer : IDisposable
         var viewport = new Rectangle(x, y, width, height);
 
         world.GetRootsInDrawOrder(roots);
+
+        // A game's opaque background covers the menu that stays open under it: what lies under the
+        // last such picture cannot show, so drawing starts there (fewer draw calls, far less filling).
+        graphicIndex = 0;
+        firstShown = 0;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            FindLastCover(roots[i], viewport, viewport);
+        }
+
+        graphicIndex = 0;
         for (int i = 0; i < roots.Count; i++)
         {
             DrawObject(roots[i], viewport);
@@ -75,7 +90,33 @@ internal sealed class SceneRenderer : IDisposable
         return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
-    private void DrawObject(SceneObject o, Rectangle clip)
+    /// <summary>
+    /// Whether a graphic is certain to hide everything drawn before it: it fills the whole design
+    /// space, unclipped and untilted, fully opaque in colour and in every texel of its picture.
+    /// </summary>
+    internal static bool HidesTheScreen(Graphic graphic, bool opaqueTexture)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        if (graphic.Rect is null || graphic.DrawColor.A < 1f || !opaqueTexture)
+        {
+            return false;
+        }
+
+        if (graphic is Picture picture && (picture.Slice is not null || picture.PreserveAspect))
+        {
+            return false;
+        }
+
+        Rect area = graphic.Area;
+        Rect design = ScreenFit.DesignRect;
+        const float near = 0.5f;
+        float left = MathF.Min(area.X, area.X + area.Width), right = MathF.Max(area.X, area.X + area.Width);
+        float bottom = MathF.Min(area.Y, area.Y + area.Height), top = MathF.Max(area.Y, area.Y + area.Height);
+        return left <= design.X + near && bottom <= design.Y + near
+            && right >= design.X + design.Width - near && top >= design.Y + design.Height - near;
+    }
+
+    private void FindLastCover(SceneObject o, Rectangle clip, Rectangle viewport)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -90,6 +131,53 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (graphic.IsActiveAndEnabled)
                 {
+                    if (clip == viewport && HidesTheScreen(graphic, IsOpaque(graphic)))
+                    {
+                        firstShown = graphicIndex;
+                    }
+
+                    graphicIndex++;
+                }
+            }
+            else if (c is RectMask && c.IsActiveAndEnabled && o.GetComponent<RectTransform>() is RectTransform maskRect)
+            {
+                childClip = Rectangle.Intersect(childClip, ClipOf(screen, maskRect.WorldRect));
+            }
+        }
+
+        if (childClip.Width <= 0 || childClip.Height <= 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            FindLastCover(o.GetChild(i), childClip, viewport);
+        }
+    }
+
+    private bool IsOpaque(Graphic graphic) => graphic switch
+    {
+        Picture { Sprite: string sprite } => textures.IsOpaque(sprite),
+        RawImage { Texture: string texture } => textures.IsOpaque(texture),
+        _ => false,
+    };
+
+    private void DrawObject(SceneObject o, Rectangle clip)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Rectangle childClip = clip;
+        for (int k = 0; k < o.ComponentCount; k++)
+        {
+            Component c = o.GetComponentAt(k);
+            if (c is Graphic graphic)
+            {
+                if (graphic.IsActiveAndEnabled && graphicIndex++ >= firstShown)
+                {
                     DrawGraphic(graphic, clip);
                 }
             }
@@ -101,7 +189,7 @@ internal sealed class SceneRenderer : IDisposable
 
         if (childClip.Width <= 0 || childClip.Height <= 0)
         {
-            return; // masked away entirely: nothing below can show
+            return; // masked away entirely: nothing below can show (counted alike in both walks)
         }
 
         for (int i = 0; i < o.ChildCount; i++)

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Tideflat.Engine.Services;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -8,25 +9,50 @@ namespace Tideflat.Desktop.Rendering;
 /// Pictures from assets/, loaded on first use. PNGs carry straight alpha; they are premultiplied on
 /// load because every draw blends premultiplied. A missing or broken picture shows a clear
 /// placeholder (a pink and white check) and is logged once.
+/// Small pictures share a few sheets, so a screen of them costs a few draw calls. Large ones are
+/// textures of their own; those of one game go again once nothing of that game has been drawn for
+/// a while (the player is back on the menu), and are decoded ahead when its screen is opened.
 /// Pictures only one screen needs (the gallery's) load on demand instead: decoded on a worker when
 /// first asked for, a stand-in drawn meanwhile, and released again once nothing has drawn them for
 /// a while, so they cost no memory while their screen is closed.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
+    /// <summary>Sheets are this many texels square (every graphics device of this profile takes 4096).</summary>
+    public const int SheetSize = 2048;
+
+    /// <summary>A picture no wider and no higher than this, as loaded, goes on a sheet.</summary>
+    public const int LargestOnSheet = 512;
+
+    /// <summary>Frames a game's large pictures stay after the last of them was drawn (two seconds).</summary>
+    public const int GroupKeepFrames = 120;
+
+    /// <summary>Decoded bytes after which the arrays left behind are collected.</summary>
+    private const long CollectAfterBytes = 16L * 1024 * 1024;
+
+    /// <summary>Pictures a frame makes ready from what was decoded ahead, so that none waits for its first draw.</summary>
+    private const int ReadiedPerFrame = 4;
+
     private readonly GraphicsDevice device;
     private readonly string assetsRoot;
     private readonly ILog log;
     private readonly PicturePreloader? preloader;
-    private readonly Dictionary<string, Texture2D> loaded = new(StringComparer.Ordinal);
-    private readonly HashSet<string> halfSize = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Entry> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> alone = new(StringComparer.Ordinal);
+    private readonly List<PictureSheet> sheets = [];
     private readonly Dictionary<string, Task<DecodedPicture?>> decoding = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> lastDrawn = new(StringComparer.Ordinal);
     private readonly List<string> released = new(16);
     private readonly Dictionary<string, string> standInNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> groupOf = new(StringComparer.Ordinal);
+    private readonly IReadOnlyList<string>[] groups;
+    private readonly int[] groupLastUse;
+    private readonly bool[] groupHeld;
+    private readonly Queue<string> toReady = new();
     private Texture2D? placeholder;
     private Texture2D? clear;
     private int frame;
+    private long decodedSinceCollection;
 
     public TextureStore(GraphicsDevice device, string assetsRoot, ILog log, PicturePreloader? preloader = null)
     {
@@ -36,6 +62,16 @@ internal sealed class TextureStore : IDisposable
         this.preloader = preloader;
         White = new Texture2D(device, 1, 1);
         White.SetData([XnaColor.White]);
+        groups = [.. ReleasedTogether];
+        groupLastUse = new int[groups.Length];
+        groupHeld = new bool[groups.Length];
+        for (int g = 0; g < groups.Length; g++)
+        {
+            foreach (string name in groups[g])
+            {
+                groupOf.TryAdd(name, g);
+            }
+        }
     }
 
     /// <summary>A single white pixel, for flat rectangles.</summary>
@@ -53,6 +89,12 @@ internal sealed class TextureStore : IDisposable
     public static IReadOnlyList<string> LoadedOnDemand { get; set; } = [];
 
     /// <summary>
+    /// The pictures of each game: the large ones among them are released together once none of them
+    /// has been drawn for <see cref="GroupKeepFrames"/>.
+    /// </summary>
+    public static IReadOnlyList<IReadOnlyList<string>> ReleasedTogether { get; set; } = [];
+
+    /// <summary>
     /// Frames an on-demand picture stays loaded after it was last drawn (half a second). The pages
     /// beside the one shown are drawn all the time, so this only lets go of pages left behind; one
     /// paged back to decodes again on a worker, its small version standing in meanwhile.
@@ -62,13 +104,86 @@ internal sealed class TextureStore : IDisposable
     /// <summary>On-demand pictures in texture memory now.</summary>
     public int OnDemandLoaded => lastDrawn.Count;
 
+    /// <summary>Textures of their own in memory now (large pictures, not the sheets).</summary>
+    public int TexturesAlone => alone.Count;
+
+    /// <summary>Sheets of small pictures made so far.</summary>
+    public int Sheets => sheets.Count;
+
+    /// <summary>What the pictures hold now, for the log: textures of their own and sheets, in texture memory.</summary>
+    public string Describe()
+    {
+        long bytes = 0;
+        foreach (Texture2D texture in alone.Values)
+        {
+            bytes += (long)texture.Width * texture.Height * 4;
+        }
+
+        long sheetBytes = (long)sheets.Count * SheetSize * SheetSize * 4;
+        return alone.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " textures of their own ("
+            + (bytes >> 20).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MiB) and "
+            + sheets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " sheets of small ones ("
+            + (sheetBytes >> 20).ToString(System.Globalization.CultureInfo.InvariantCulture) + " MiB)";
+    }
+
     public static bool IsOnDemand(string name) => PicturePreloader.StartsWithAny(name, LoadedOnDemand);
 
-    /// <summary>Once per drawn frame: releases the on-demand pictures nothing has drawn for <see cref="KeepFrames"/>.</summary>
+    /// <summary>Whether the picture is loaded and known to have no transparent pixel (it hides what lies under it).</summary>
+    public bool IsOpaque(string name) => loaded.TryGetValue(name, out Entry? entry) && entry.Opaque;
+
+    /// <summary>
+    /// Decodes the pictures on workers now and makes them ready over the next frames, a few a frame,
+    /// so the screen that shows them (a game, from its selection screen) starts without waiting.
+    /// </summary>
+    public void Prepare(IEnumerable<string> names)
+    {
+        ArgumentNullException.ThrowIfNull(names);
+        if (preloader is null)
+        {
+            return;
+        }
+
+        foreach (string name in names)
+        {
+            if (loaded.ContainsKey(name) || IsOnDemand(name) || preloader.Has(name))
+            {
+                continue;
+            }
+
+            preloader.Add([name]);
+            toReady.Enqueue(name);
+            if (groupOf.TryGetValue(name, out int g))
+            {
+                groupLastUse[g] = frame;
+                groupHeld[g] = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Once per drawn frame: makes a few prepared pictures ready, releases the on-demand pictures
+    /// nothing has drawn for <see cref="KeepFrames"/> and the games' pictures none of whose have been
+    /// drawn for <see cref="GroupKeepFrames"/>.
+    /// </summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 10 != 0 || lastDrawn.Count == 0)
+        ReadyPrepared();
+        if (decodedSinceCollection > CollectAfterBytes)
+        {
+            // Decoding leaves its large arrays behind once they are textures. Collected in the
+            // background now, the memory goes back instead of waiting for the collector's own
+            // moment, which on a screen that allocates nothing may never come.
+            decodedSinceCollection = 0;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
+        if (frame % 10 != 0)
+        {
+            return;
+        }
+
+        ReleaseGroups();
+        if (lastDrawn.Count == 0)
         {
             return;
         }
@@ -86,46 +201,62 @@ internal sealed class TextureStore : IDisposable
         {
             string name = released[i];
             lastDrawn.Remove(name);
-            if (loaded.Remove(name, out Texture2D? texture) && !ReferenceEquals(texture, placeholder))
-            {
-                texture.Dispose();
-            }
-
-            halfSize.Remove(name);
+            Unload(name);
         }
     }
 
-    public Texture2D Get(string name)
+    /// <summary>The picture, loaded now if need be.</summary>
+    public PictureFrame Get(string name)
     {
         if (IsOnDemand(name))
         {
-            return GetOnDemand(name);
+            return PictureFrame.Whole(GetOnDemand(name));
         }
 
         bool wantHalf = PicturePreloader.Halved(name, DetailScale <= 1f);
-        if (loaded.TryGetValue(name, out Texture2D? texture))
+        if (loaded.TryGetValue(name, out Entry? entry))
         {
-            if (wantHalf || !halfSize.Contains(name))
+            if (entry.Group >= 0)
             {
-                return texture;
+                groupLastUse[entry.Group] = frame;
             }
 
-            // The window grew past the design size: this picture needs its full detail now.
-            if (!ReferenceEquals(texture, placeholder))
+            if (wantHalf || !entry.Half)
             {
-                texture.Dispose();
+                return entry.Frame;
             }
+
+            // The window grew past the design size: this picture needs its full detail now. A place
+            // on a sheet is left empty; that happens at most once a picture.
+            Unload(name);
         }
 
-        texture = Load(name, wantHalf);
-        loaded[name] = texture;
-        if (wantHalf)
+        entry = Load(name, wantHalf);
+        loaded[name] = entry;
+        if (entry.Group >= 0)
         {
-            halfSize.Add(name);
+            groupLastUse[entry.Group] = frame;
+            groupHeld[entry.Group] = true;
         }
-        else
+
+        return entry.Frame;
+    }
+
+    /// <summary>The picture as a texture of its own, whole (to repeat it across a strip); loaded now if need be.</summary>
+    public Texture2D GetAlone(string name)
+    {
+        PictureFrame frame = Get(name);
+        if (frame.IsWholeTexture)
         {
-            halfSize.Remove(name);
+            return frame.Texture;
+        }
+
+        string key = "\u0001" + name;
+        if (!alone.TryGetValue(key, out Texture2D? texture))
+        {
+            DecodedPicture? decoded = PicturePreloader.Decode(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Halved(name, DetailScale <= 1f));
+            texture = decoded is null ? Placeholder() : Upload(decoded);
+            alone[key] = texture;
         }
 
         return texture;
@@ -133,12 +264,17 @@ internal sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (Texture2D texture in loaded.Values)
+        foreach (Texture2D texture in alone.Values)
         {
             if (!ReferenceEquals(texture, placeholder))
             {
                 texture.Dispose();
             }
+        }
+
+        foreach (PictureSheet sheet in sheets)
+        {
+            sheet.Dispose();
         }
 
         placeholder?.Dispose();
@@ -151,25 +287,78 @@ internal sealed class TextureStore : IDisposable
     {
         if (!IsOnDemand(name))
         {
-            return Get(name);
+            return GetAlone(name);
         }
 
         lastDrawn[name] = frame;
-        if (!loaded.TryGetValue(name, out Texture2D? texture))
+        if (!loaded.TryGetValue(name, out Entry? entry))
         {
-            texture = Load(name, half: false);
-            loaded[name] = texture;
+            Texture2D texture = LoadAlone(name, half: false, out _);
+            entry = new Entry(PictureFrame.Whole(texture), Half: false, Opaque: false, Group: -1);
+            loaded[name] = entry;
+            alone[name] = texture;
         }
 
-        return texture;
+        return entry.Frame.Texture;
+    }
+
+    private void ReadyPrepared()
+    {
+        for (int n = 0; n < ReadiedPerFrame && toReady.Count > 0; n++)
+        {
+            string name = toReady.Peek();
+            if (preloader is not null && preloader.Has(name) && !preloader.IsReady(name))
+            {
+                return; // in order: the rest wait for this one
+            }
+
+            toReady.Dequeue();
+            if (!loaded.ContainsKey(name) && preloader?.Has(name) == true)
+            {
+                _ = Get(name);
+            }
+        }
+    }
+
+    private void ReleaseGroups()
+    {
+        for (int g = 0; g < groups.Length; g++)
+        {
+            if (!groupHeld[g] || frame - groupLastUse[g] <= GroupKeepFrames)
+            {
+                continue;
+            }
+
+            groupHeld[g] = false;
+            IReadOnlyList<string> names = groups[g];
+            for (int i = 0; i < names.Count; i++)
+            {
+                string name = names[i];
+                // Pixels decoded ahead but never drawn go too; small pictures stay on their sheet.
+                preloader?.Forget(name);
+                if (alone.ContainsKey(name))
+                {
+                    Unload(name);
+                }
+            }
+        }
+    }
+
+    private void Unload(string name)
+    {
+        loaded.Remove(name);
+        if (alone.Remove(name, out Texture2D? texture) && !ReferenceEquals(texture, placeholder))
+        {
+            texture.Dispose();
+        }
     }
 
     private Texture2D GetOnDemand(string name)
     {
         lastDrawn[name] = frame;
-        if (loaded.TryGetValue(name, out Texture2D? texture))
+        if (loaded.TryGetValue(name, out Entry? entry))
         {
-            return texture;
+            return entry.Frame.Texture;
         }
 
         if (!decoding.TryGetValue(name, out Task<DecodedPicture?>? task))
@@ -187,17 +376,9 @@ internal sealed class TextureStore : IDisposable
 
         decoding.Remove(name);
         DecodedPicture? decoded = task.IsCompletedSuccessfully ? task.Result : null;
-        if (decoded is null)
-        {
-            texture = Load(name, half: false);
-        }
-        else
-        {
-            texture = new Texture2D(device, decoded.Width, decoded.Height);
-            texture.SetData(decoded.Rgba);
-        }
-
-        loaded[name] = texture;
+        Texture2D texture = decoded is null ? LoadAlone(name, half: false, out _) : Upload(decoded);
+        loaded[name] = new Entry(PictureFrame.Whole(texture), Half: false, Opaque: false, Group: -1);
+        alone[name] = texture;
         return texture;
     }
 
@@ -211,9 +392,9 @@ internal sealed class TextureStore : IDisposable
             standInNames[name] = standIn;
         }
 
-        if (loaded.TryGetValue(standIn, out Texture2D? small))
+        if (loaded.TryGetValue(standIn, out Entry? small) && small.Frame.IsWholeTexture)
         {
-            return small;
+            return small.Frame.Texture;
         }
 
         if (clear is null)
@@ -225,20 +406,74 @@ internal sealed class TextureStore : IDisposable
         return clear;
     }
 
-    private Texture2D Load(string name, bool half)
+    private Entry Load(string name, bool half)
     {
-        string path = Path.Combine(assetsRoot, name + ".png");
-        DecodedPicture? decoded = null;
-        if (preloader?.TryTake(name, half, out decoded) != true)
+        int group = groupOf.TryGetValue(name, out int g) ? g : -1;
+        PreparedPicture? prepared = null;
+        if (preloader?.TryTake(name, half, out prepared) != true)
         {
-            decoded = PicturePreloader.Decode(path, half);
+            prepared = PicturePreloader.Prepare(Path.Combine(assetsRoot, name + ".png"), half, PicturePreloader.StartsWithAny(name, PicturePreloader.CutToContent));
         }
 
+        if (prepared is null)
+        {
+            Texture2D fallback = LoadAlone(name, half, out _);
+            alone[name] = fallback;
+            return new Entry(PictureFrame.Whole(fallback), half, Opaque: false, group);
+        }
+
+        DecodedPicture pixels = prepared.Pixels;
+        bool whole = prepared.Width == pixels.Width && prepared.Height == pixels.Height;
+        if (whole && pixels.Width <= LargestOnSheet && pixels.Height <= LargestOnSheet && TryPutOnSheet(pixels, out PictureFrame onSheet))
+        {
+            return new Entry(onSheet, half, pixels.Opaque, group);
+        }
+
+        Texture2D texture = Upload(pixels);
+        alone[name] = texture;
+        var frame = new PictureFrame(texture, texture.Bounds, prepared.Width, prepared.Height, prepared.Left, prepared.Top);
+        return new Entry(frame, half, pixels.Opaque && whole, group);
+    }
+
+    private bool TryPutOnSheet(DecodedPicture pixels, out PictureFrame frame)
+    {
+        for (int i = 0; i <= sheets.Count; i++)
+        {
+            if (i == sheets.Count)
+            {
+                sheets.Add(new PictureSheet(device, SheetSize));
+            }
+
+            if (sheets[i].TryPut(pixels, out Rectangle source))
+            {
+                frame = new PictureFrame(sheets[i].Texture, source, pixels.Width, pixels.Height, 0, 0);
+                return true;
+            }
+        }
+
+        frame = default;
+        return false;
+    }
+
+    private Texture2D Upload(DecodedPicture pixels)
+    {
+        var texture = new Texture2D(device, pixels.Width, pixels.Height);
+        texture.SetData(pixels.Rgba);
+        decodedSinceCollection += pixels.Rgba.Length;
+        return texture;
+    }
+
+    // A texture of its own, decoded here: what the fast decoder leaves (another kind of PNG) goes to
+    // the general one; what nothing can read becomes the placeholder.
+    private Texture2D LoadAlone(string name, bool half, out bool opaque)
+    {
+        opaque = false;
+        string path = Path.Combine(assetsRoot, name + ".png");
+        DecodedPicture? decoded = PicturePreloader.Decode(path, half);
         if (decoded is not null)
         {
-            var texture = new Texture2D(device, decoded.Width, decoded.Height);
-            texture.SetData(decoded.Rgba);
-            return texture;
+            opaque = decoded.Opaque;
+            return Upload(decoded);
         }
 
         try
@@ -275,4 +510,7 @@ internal sealed class TextureStore : IDisposable
         placeholder.SetData(pixels);
         return placeholder;
     }
+
+    /// <summary>A loaded picture: where it is, at which detail, whether it hides what is under it, and the game it belongs to (−1 for none).</summary>
+    private sealed record Entry(PictureFrame Frame, bool Half, bool Opaque, int Group);
 }

@@ -6,6 +6,9 @@ namespace Tideflat.Engine.Services;
 /// <summary>A decoded picture: premultiplied RGBA, top row first.</summary>
 public sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
 {
+    /// <summary>True when every pixel is known to be fully opaque (a picture stored without alpha).</summary>
+    public bool Opaque { get; init; }
+
     /// <summary>
     /// The picture at half its size, each pixel the mean of four (premultiplied colour averages
     /// correctly). Pictures are drawn at twice their design size; a window no larger than the
@@ -33,7 +36,7 @@ public sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
             }
         }
 
-        return new DecodedPicture(width, height, half);
+        return new DecodedPicture(width, height, half) { Opaque = Opaque };
     }
 }
 
@@ -131,7 +134,7 @@ public static class PngDecoder
             }
         }
 
-        return new DecodedPicture(width, height, rgba);
+        return new DecodedPicture(width, height, rgba) { Opaque = channels == 3 };
     }
 
     // Mirrors DecodedPicture.HalfSize: output row y averages source rows 2y and 2y + 1 (the last row
@@ -175,7 +178,7 @@ public static class PngDecoder
             }
         }
 
-        return new DecodedPicture(halfWidth, halfHeight, half);
+        return new DecodedPicture(halfWidth, halfHeight, half) { Opaque = channels == 3 };
     }
 
     /// <summary>Inflated rows one at a time, unfiltered and written out as premultiplied RGBA.</summary>

@@ -34,8 +34,27 @@ public static class TideflatScene
         .. TutorialScreen.Pictures,
     ];
 
-    /// <summary>The games' pictures, worth decoding in the background once the menu is up.</summary>
+    /// <summary>Every picture of the games.</summary>
     public static IReadOnlyList<string> GamePictures { get; } = [.. MiniGame1Screen.Pictures(), .. MiniGame2Screen.Pictures(), .. GameScreenParts.Pictures, .. EndGameScreen.Pictures];
+
+    /// <summary>The small pictures both games share (their bar, their end), worth decoding once the menu is up.</summary>
+    public static IReadOnlyList<string> GameSharedPictures { get; } = [.. GameScreenParts.Pictures, .. EndGameScreen.Pictures];
+
+    /// <summary>
+    /// The pictures of the under-water game: decoded ahead while its selection screen shows, and the
+    /// large ones (the sea) let go again once the player has been back on the menu for a while.
+    /// </summary>
+    public static IReadOnlyList<string> MiniGame1Pictures { get; } = [.. MiniGame1Screen.Pictures()];
+
+    /// <summary>The beach game's pictures, treated like <see cref="MiniGame1Pictures"/>.</summary>
+    public static IReadOnlyList<string> MiniGame2Pictures { get; } = [.. MiniGame2Screen.Pictures()];
+
+    /// <summary>
+    /// Pictures worth keeping only as their visible part: each wave frame is a band across a
+    /// screen-sized picture. By the start of their names.
+    /// </summary>
+    public static IReadOnlyList<string> PicturesCutToContent { get; } =
+        [Art.PictureManifest.Folder + Art.PictureManifest.Wave1.Name, Art.PictureManifest.Folder + Art.PictureManifest.Wave2.Name];
 
     /// <summary>Pictures stored at the size they are shown rather than twice it (the many wave frames).</summary>
     /// <remarks>By the start of their names (an animation's frames share theirs), as the manifest stores them.</remarks>
