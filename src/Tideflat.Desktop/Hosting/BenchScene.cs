@@ -197,6 +197,7 @@ internal sealed partial class BenchScene : Component
 
     protected override void OnApplicationQuit()
     {
+        // The ten games write their lines as each stage ends.
         if (scene == TenGames)
         {
             return;
