@@ -35,6 +35,7 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     private readonly List<ColliderPair> pairScratch = [];
     private readonly List<Shape> shapeScratch = [];
     private readonly QueryReportFixtureDelegate triggerQuery;
+    private int builtAhead;
 
     private HashSet<ColliderPair> triggerPairs = [];
     private HashSet<ColliderPair> nextTriggerPairs = [];
@@ -137,6 +138,11 @@ public sealed class PhysicsWorld2D : IFixedStepSystem
     {
         aether ??= new AetherWorld(AetherVector2.Zero);
         collider.BuildDetached(aether, shapeScratch);
+
+        // Any of them may be shown at once: the list of live colliders has room for all of them
+        // now, so showing one in play does not grow it.
+        builtAhead++;
+        colliders.EnsureCapacity(colliders.Count + builtAhead);
     }
 
     internal void Register(Collider2D collider)

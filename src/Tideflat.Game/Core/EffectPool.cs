@@ -53,6 +53,38 @@ public static class EffectPool
         return true;
     }
 
+    /// <summary>
+    /// Shows an effect that plays where its template puts it and starts itself when shown: one from
+    /// the queue when one waits there, else a new copy of the template under the parent. Returns
+    /// whether a copy was made.
+    /// </summary>
+    public static bool Show(Queue<ParticleEffect> waiting, List<ParticleEffect> playing, Prefab? template, SceneObject? parent, World world)
+    {
+        ArgumentNullException.ThrowIfNull(waiting);
+        ArgumentNullException.ThrowIfNull(playing);
+        ArgumentNullException.ThrowIfNull(world);
+        if (waiting.Count > 0)
+        {
+            // Shown again, it plays anew by itself: a second start would draw its particles twice.
+            ParticleEffect effect = waiting.Dequeue();
+            effect.SceneObject.SetActive(true);
+            playing.Add(effect);
+            return false;
+        }
+
+        if (template is null)
+        {
+            return false;
+        }
+
+        if (template.Instantiate(world, parent).GetComponent<ParticleEffect>() is ParticleEffect fresh)
+        {
+            playing.Add(fresh);
+        }
+
+        return true;
+    }
+
     /// <summary>A finished effect: hidden and back in the queue.</summary>
     public static void Return(ParticleEffect effect, Queue<ParticleEffect> waiting, List<ParticleEffect> playing)
     {

@@ -44,13 +44,15 @@ public static class ItemPools
 
     /// <summary>
     /// Makes the pools at load: hidden copies of every template under the parent until the pool of
-    /// its kind holds <paramref name="perKind"/>, their colliders built ahead. A game then shows and
-    /// hides its things in play without making anything. Returns how many copies were made.
+    /// its kind holds <paramref name="perKind"/>, their colliders built ahead, and room on the
+    /// screen's list for every copy at once. A game then shows and hides its things in play without
+    /// making anything. Returns how many copies were made.
     /// </summary>
-    public static int Fill<T>(Dictionary<TrashType, Queue<T>> pools, List<ItemTemplate> templates, int perKind, World world, SceneObject? parent)
+    public static int Fill<T>(Dictionary<TrashType, Queue<T>> pools, List<T> onScreen, List<ItemTemplate> templates, int perKind, World world, SceneObject? parent)
         where T : Component
     {
         ArgumentNullException.ThrowIfNull(pools);
+        ArgumentNullException.ThrowIfNull(onScreen);
         ArgumentNullException.ThrowIfNull(templates);
         ArgumentNullException.ThrowIfNull(world);
         int made = 0;
@@ -85,6 +87,13 @@ public static class ItemPools
             }
         }
 
+        int pooled = onScreen.Count;
+        foreach (Queue<T> pool in pools.Values)
+        {
+            pooled += pool.Count;
+        }
+
+        onScreen.EnsureCapacity(pooled);
         return made;
     }
 }

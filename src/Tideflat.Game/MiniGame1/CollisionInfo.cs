@@ -6,9 +6,10 @@ namespace Tideflat.Game.MiniGame1;
 public sealed class CollisionInfo
 {
     public Obstacle Self;
-    public Collider2D Other;
+    /// <summary>Empty only in an item's own record before its first touch.</summary>
+    public Collider2D? Other;
 
-    public CollisionInfo(Obstacle self, Collider2D other)
+    public CollisionInfo(Obstacle self, Collider2D? other)
     {
         Self = self;
         Other = other;

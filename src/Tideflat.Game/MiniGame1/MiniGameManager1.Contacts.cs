@@ -10,7 +10,8 @@ namespace Tideflat.Game.MiniGame1;
 /// <summary>
 /// What happens when something touches a drifting item: the scoop catches it (trash scores) or the
 /// swimmer eats it (with the countdown, a fish gives time and trash takes time). Also the swimmer's
-/// steering towards the nearest item ahead, and the pool of bubble bursts shown at every catch.
+/// steering towards the nearest item ahead, and the pools of bubble bursts shown at every catch and
+/// of the clock's badges shown at every meal.
 /// </summary>
 public sealed partial class MiniGameManager1
 {
@@ -23,6 +24,13 @@ public sealed partial class MiniGameManager1
     public Prefab? AddParticleTemplate;
     public Prefab? MinusParticleTemplate;
     public Prefab? BubbleExplosionTemplate;
+
+    /// <summary>The hidden "+1" and "−1" badges of the clock ready for reuse, and the ones rising.</summary>
+    public Queue<ParticleEffect> InactivePlusBadges = new();
+
+    public List<ParticleEffect> ActivePlusBadges = [];
+    public Queue<ParticleEffect> InactiveMinusBadges = new();
+    public List<ParticleEffect> ActiveMinusBadges = [];
     public Queue<ParticleEffect> InactiveParticleSystems = new();
     public List<ParticleEffect> ActiveParticles = [];
     public float RobbeMoveSpeed;
@@ -108,7 +116,7 @@ public sealed partial class MiniGameManager1
         if (Objective == MiniGame1ObjectiveTypes.Countdown)
         {
             timer += TimeModifierOnCollect;
-            AddParticleTemplate?.Instantiate(World, ParticleParent);
+            EffectPool.Show(InactivePlusBadges, ActivePlusBadges, AddParticleTemplate, ParticleParent, World);
             CheckObjective();
         }
 
@@ -120,7 +128,7 @@ public sealed partial class MiniGameManager1
         if (Objective == MiniGame1ObjectiveTypes.Countdown)
         {
             timer -= TimeModifierOnCollect;
-            MinusParticleTemplate?.Instantiate(World, ParticleParent);
+            EffectPool.Show(InactiveMinusBadges, ActiveMinusBadges, MinusParticleTemplate, ParticleParent, World);
             CheckObjective();
         }
 
@@ -160,6 +168,14 @@ public sealed partial class MiniGameManager1
         {
             EffectPool.Return(effect, InactiveReleasedFish, ActiveReleasedFish);
         }
+        else if (ActivePlusBadges.Contains(effect))
+        {
+            EffectPool.Return(effect, InactivePlusBadges, ActivePlusBadges);
+        }
+        else if (ActiveMinusBadges.Contains(effect))
+        {
+            EffectPool.Return(effect, InactiveMinusBadges, ActiveMinusBadges);
+        }
         else
         {
             EffectPool.Return(effect, InactiveParticleSystems, ActiveParticles);
@@ -170,6 +186,8 @@ public sealed partial class MiniGameManager1
     {
         EffectPool.ReturnAll(InactiveParticleSystems, ActiveParticles);
         EffectPool.ReturnAll(InactiveReleasedFish, ActiveReleasedFish);
+        EffectPool.ReturnAll(InactivePlusBadges, ActivePlusBadges);
+        EffectPool.ReturnAll(InactiveMinusBadges, ActiveMinusBadges);
     }
 
     private bool SwimmerIsRobbe() => selectionManager?.selectedObject == "Robbe";

@@ -276,8 +276,8 @@ public sealed partial class MiniGameManager1
     /// <summary>The pools of every kind, made as the game loads.</summary>
     private void FillPools()
     {
-        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, FishTemplates, ItemsPooledPerKind, World, SpawnParent);
-        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, ObstacleTemplates, ItemsPooledPerKind, World, SpawnParent);
+        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, ActiveObstacles, FishTemplates, ItemsPooledPerKind, World, SpawnParent);
+        ItemCopiesMade += ItemPools.Fill(InactiveObstacles, ActiveObstacles, ObstacleTemplates, ItemsPooledPerKind, World, SpawnParent);
     }
 
     /// <summary>Removes every item on screen into its pool.</summary>

@@ -53,15 +53,18 @@ public sealed partial class MiniGameManager1 : Component
     private readonly Action<object?> onObstacleTriggerEnter;
     private readonly Action<object?> onParticleSystemStopForwarded;
     private int shownScore = -1;
-    private SceneObject? bumpedInto;
-    private string? bumpedName;
-    private string? bumpLine;
+    private readonly Dictionary<string, string> bumpLines = new(StringComparer.Ordinal);
 
     public MiniGameManager1()
     {
         // Kept once, so subscribing and unsubscribing use the same delegates and allocate nothing.
         onObstacleTriggerEnter = OnObstacleTriggerEnter;
         onParticleSystemStopForwarded = OnParticleSystemStopForwarded;
+
+        // The sand and the lid are named after their tags: their lines are ready before play, so
+        // the first bump into the lid late in a game makes nothing either.
+        bumpLines["Ground"] = BumpLine("Ground");
+        bumpLines["Ceiling"] = BumpLine("Ceiling");
     }
 
     /// <summary>A game is in play; outside play the scoop hangs still.</summary>
@@ -262,20 +265,21 @@ public sealed partial class MiniGameManager1 : Component
         }
     }
 
+    private static string BumpLine(string edge) => "Scoop Collided with: " + edge;
+
     private void OnScoopCollision(SceneObject other)
     {
         if (other.Tag is "Ground" or "Ceiling")
         {
-            // A busy child bumps the net into the surface again and again: the line for the same
-            // edge is made once.
-            if (!ReferenceEquals(other, bumpedInto) || !string.Equals(other.Name, bumpedName, StringComparison.Ordinal))
+            // A busy child bumps the net into the surface and the floor in turn, again and again:
+            // the line for each edge is made once.
+            if (!bumpLines.TryGetValue(other.Name, out string? line))
             {
-                bumpedInto = other;
-                bumpedName = other.Name;
-                bumpLine = "Scoop Collided with: " + other.Name;
+                line = BumpLine(other.Name);
+                bumpLines[other.Name] = line;
             }
 
-            Services.Log.Info(bumpLine!);
+            Services.Log.Info(line);
         }
     }
 }

@@ -15,9 +15,11 @@ public sealed class Obstacle : PlacedItem, ITriggerListener2D
     /// <summary>Set once the item has been taken; a taken item no longer drifts or counts.</summary>
     public bool UpdatePaused;
 
-    // One record per item, filled anew for every touch: handlers read it during the dispatch only,
-    // so touches make no garbage.
-    private CollisionInfo? contact;
+    // One record per item, made with it (as the game loads its pools) and filled anew for every
+    // touch: handlers read it during the dispatch only, so touches make no garbage.
+    private readonly CollisionInfo contact;
+
+    public Obstacle() => contact = new CollisionInfo(this, null);
 
     public void OnTriggerEnter2D(Collider2D other) =>
         EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.ObstacleTriggerEnter, Contact(other));
@@ -27,15 +29,7 @@ public sealed class Obstacle : PlacedItem, ITriggerListener2D
 
     private CollisionInfo Contact(Collider2D other)
     {
-        if (contact is null)
-        {
-            contact = new CollisionInfo(this, other);
-        }
-        else
-        {
-            contact.Other = other;
-        }
-
+        contact.Other = other;
         return contact;
     }
 }

@@ -222,7 +222,7 @@ public sealed partial class MiniGameManager2 : Component
         Services.Log.Info("Game Finished");
     }
 
-    protected override void Awake() => TrashCopiesMade += ItemPools.Fill(InactiveTrash, TrashTemplates, ItemsPooledPerKind, World, SpawnParent);
+    protected override void Awake() => TrashCopiesMade += ItemPools.Fill(InactiveTrash, ActiveTrash, TrashTemplates, ItemsPooledPerKind, World, SpawnParent);
 
     protected override void OnEnable()
     {

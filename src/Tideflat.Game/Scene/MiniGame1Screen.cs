@@ -367,7 +367,7 @@ public static class MiniGame1Screen
         })
         { ActiveOnCreation = false };
 
-    /// <summary>The badge that rises by the clock when a meal gives or takes time; it removes itself.</summary>
+    /// <summary>The badge that rises by the clock when a meal gives or takes time; pooled by the game.</summary>
     private static Prefab TimeBadge(string name, string sprite) =>
         new(name, root =>
         {
@@ -393,7 +393,7 @@ public static class MiniGame1Screen
                 StartColor = Color.White,
                 EndColor = Color.White.WithAlpha(0f),
             });
-            root.AddComponent(new DestroyParticles());
+            root.AddComponent(new ParticleCallbackForwarder());
         });
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tideflat.Engine.Scene;
 using Tideflat.Game.MiniGame1;
 using Xunit;
 
@@ -133,16 +134,27 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void The_plus_badge_removes_itself_when_its_effect_is_over()
+    public void The_plus_badge_hides_when_its_effect_is_over_and_the_next_meal_shows_it_again()
     {
         using UnderWaterGame game = new UnderWaterGame().Open().Choose().Start();
         MiniGameManager1 m = game.Manager;
         m.OnRobbeCollectedFish();
-        Assert.Equal(1, m.ParticleParent!.ChildCount);
+        SceneObject badge = Assert.Single(m.ActivePlusBadges).SceneObject;
+        Assert.True(badge.ActiveSelf);
 
         game.Host.RunFor(2);
 
-        Assert.Equal(0, m.ParticleParent.ChildCount);
+        Assert.False(badge.ActiveSelf);
+        Assert.Empty(m.ActivePlusBadges);
+        Assert.Single(m.InactivePlusBadges);
+
+        m.OnRobbeCollectedTrash();
+        m.OnRobbeCollectedFish();
+
+        Assert.Same(badge, Assert.Single(m.ActivePlusBadges).SceneObject);
+        Assert.True(badge.ActiveSelf);
+        Assert.Single(m.ActiveMinusBadges);
+        Assert.Equal(2, m.ParticleParent!.ChildCount);
     }
 
     [Fact]
