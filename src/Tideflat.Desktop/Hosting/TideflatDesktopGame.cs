@@ -154,8 +154,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         }
 
         // A bench scene plays its frames as fast as they come, as it is there to measure them.
+        // Until the first frame is on screen nothing waits: the framework's own first update comes
+        // without a draw, which would otherwise look like a minimised window and cost a quarter second.
         bool minimised = frameOpen;
-        if (benchScene is null)
+        if (benchScene is null && framesDrawn > 0)
         {
             pacer.Wait(background: !hasFocus || minimised);
         }
