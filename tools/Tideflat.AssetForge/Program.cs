@@ -23,6 +23,10 @@ internal static class Program
         "               (integrated and loudest moment, LUFS), share in 300 Hz-4 kHz, DC, loop seams\n" +
         "  --loudness FILE  measure any WAV (a recording of the running game): its loudness and\n" +
         "               how its short-term (3 s) loudness moves, every half second\n" +
+        "  --voice      make Kivo's voice instead (needs espeak-ng): every voiced line in English,\n" +
+        "               German and Dutch into DIR/voice/LANGUAGE/LINE.wav and DIR/voice/manifest.tsv;\n" +
+        "               with --only LINE just that line, with --analyse measure the written voices,\n" +
+        "               with --list print the texts as espeak-ng is given them\n" +
         "  --help       print this text";
 
     private static int Main(string[] args)
@@ -31,6 +35,7 @@ internal static class Program
         string? only = null;
         bool list = false;
         bool analyse = false;
+        bool voice = false;
         string? recording = null;
         string? preview = null;
 
@@ -49,6 +54,9 @@ internal static class Program
                     break;
                 case "--list":
                     list = true;
+                    break;
+                case "--voice":
+                    voice = true;
                     break;
                 case "--analyse" or "--analyze":
                     analyse = true;
@@ -76,6 +84,11 @@ internal static class Program
 
             Console.WriteLine(SoundCheck.Recording(recording));
             return 0;
+        }
+
+        if (voice)
+        {
+            return Voice(outDirectory, only, analyse, list);
         }
 
         string? unmatched = PictureCatalog.CheckAgainstManifest();
@@ -111,10 +124,9 @@ internal static class Program
         }
 
         // Fonts always come from the repository, even when writing somewhere else.
-        string? repository = FindRepository(Directory.GetCurrentDirectory()) ?? FindRepository(AppContext.BaseDirectory);
+        string? repository = Repository();
         if (repository is null)
         {
-            Console.Error.WriteLine($"Cannot find the repository ({SolutionFile}) above {Directory.GetCurrentDirectory()}");
             return 1;
         }
 
@@ -175,11 +187,36 @@ internal static class Program
         return 0;
     }
 
+    /// <summary>The voices are made apart from pictures and sounds: they need espeak-ng, which the check of the assets does not.</summary>
+    private static int Voice(string? outDirectory, string? only, bool analyse, bool list)
+    {
+        // The texts always come from the repository's table, even when writing somewhere else.
+        string? repository = Repository();
+        if (repository is null)
+        {
+            return 1;
+        }
+
+        return AssetForge.Voice.VoiceForge.Run(repository, Path.GetFullPath(outDirectory ?? Path.Combine(repository, "assets")), only, analyse, list);
+    }
+
     /// <summary>No choice selects everything; a name selects itself, and a folder everything in it.</summary>
     private static bool Selects(string? only, string name) =>
         only is null || name == only || name.StartsWith(only.TrimEnd('/') + "/", StringComparison.Ordinal);
 
     private static string SoundPath(string assets, Sound sound) => Path.Combine(assets, sound.Name + ".wav");
+
+    /// <summary>The repository this runs in (from here, or from where the forge was built), or null after saying so.</summary>
+    private static string? Repository()
+    {
+        string? repository = FindRepository(Directory.GetCurrentDirectory()) ?? FindRepository(AppContext.BaseDirectory);
+        if (repository is null)
+        {
+            Console.Error.WriteLine($"Cannot find the repository ({SolutionFile}) above {Directory.GetCurrentDirectory()}");
+        }
+
+        return repository;
+    }
 
     private static string? FindRepository(string start)
     {

@@ -65,4 +65,11 @@ internal static class Levels
     public const double Repeated = -23.0;
 
     public const double Mistake = -22.0;
+
+    /// <summary>
+    /// Kivo reading aloud: a LU over the music, so a child who cannot read follows every word with the
+    /// menu's loop behind it, and still under the rewards, so a sentence never drowns a catch. Speech
+    /// is measured over its whole length, the pauses between sentences gated out as the meter does.
+    /// </summary>
+    public const double Voice = -17.0;
 }

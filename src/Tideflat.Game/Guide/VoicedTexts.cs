@@ -66,7 +66,9 @@ public static class VoicedTexts
         {
             for (int page = 1; page <= pagesPerStory[story]; page++)
             {
-                Single("LOC_STORY" + (story + 1) + "_PAGE" + page);
+                // One interpolation: a bare literal of the start of these keys would read as a key to the
+                // check that every key the code names is in the text table.
+                Single($"LOC_STORY{story + 1}_PAGE{page}");
             }
         }
 

@@ -43,15 +43,15 @@ internal sealed class Curve
 internal static class Envelope
 {
     /// <summary>Raised-cosine fade-in and fade-out at the very edges, so a sound starts and ends on silence.</summary>
-    public static void FadeEdges(double[] x, double fadeInSeconds, double fadeOutSeconds)
+    public static void FadeEdges(double[] x, double fadeInSeconds, double fadeOutSeconds, int rate = Audio.Rate)
     {
-        int fadeIn = Math.Min(x.Length, Audio.Samples(fadeInSeconds));
+        int fadeIn = Math.Min(x.Length, Audio.Samples(fadeInSeconds, rate));
         for (int i = 0; i < fadeIn; i++)
         {
             x[i] *= Calc.SmoothStep((double)i / fadeIn);
         }
 
-        int fadeOut = Math.Min(x.Length, Audio.Samples(fadeOutSeconds));
+        int fadeOut = Math.Min(x.Length, Audio.Samples(fadeOutSeconds, rate));
         for (int i = 0; i < fadeOut; i++)
         {
             x[x.Length - 1 - i] *= Calc.SmoothStep((double)i / fadeOut);

@@ -28,7 +28,7 @@ internal static class Mastering
     /// A look-ahead peak limiter: wherever a peak would pass the threshold the gain is already
     /// gliding down to meet it, and it comes back up slowly after. Nothing is ever clipped.
     /// </summary>
-    public static double[] Limit(double[] x, double threshold, double attackSeconds = 0.005, double releaseSeconds = 0.15)
+    public static double[] Limit(double[] x, double threshold, double attackSeconds = 0.005, double releaseSeconds = 0.15, int rate = Audio.Rate)
     {
         int n = x.Length;
         var gain = new double[n];
@@ -39,14 +39,14 @@ internal static class Mastering
         }
 
         // Backwards: the gain ramps down ahead of each peak, never faster than the attack allows.
-        double attackStep = 1.0 / Math.Max(1, Audio.Samples(attackSeconds));
+        double attackStep = 1.0 / Math.Max(1, Audio.Samples(attackSeconds, rate));
         for (int i = n - 2; i >= 0; i--)
         {
             gain[i] = Math.Min(gain[i], gain[i + 1] + attackStep);
         }
 
         // Forwards: it recovers smoothly; staying below the wanted gain keeps every peak in bounds.
-        double release = 1 - Calc.DecayFactor(releaseSeconds);
+        double release = 1 - Calc.DecayFactor(releaseSeconds, rate);
         double g = gain[0];
         var output = new double[n];
         for (int i = 0; i < n; i++)
@@ -67,7 +67,7 @@ internal static class Mastering
     /// again, a few times over; a sound too peaky for that stays a little under its loudness rather
     /// than ever passing the ceiling.
     /// </summary>
-    public static double[] ToLoudness(double[] x, double lufs, double ceilingDecibels, bool loop)
+    public static double[] ToLoudness(double[] x, double lufs, double ceilingDecibels, bool loop, int rate = Audio.Rate)
     {
         // The limiter watches samples; the points between them may rise a little higher.
         double threshold = Calc.FromDecibels(ceilingDecibels - 0.5);
@@ -75,18 +75,18 @@ internal static class Mastering
         double[] y = x;
         for (int round = 0; round < 8; round++)
         {
-            y = Scale(y, lufs - Loudness.Integrated(y, loop));
+            y = Scale(y, lufs - Loudness.Integrated(y, loop, rate));
             if (Loudness.TruePeak(y, loop) <= ceiling)
             {
                 return y;
             }
 
             // Riding the gain of a short, lopsided sound leaves a trace of offset; it is lifted out again.
-            y = loop ? LimitLoop(y, threshold) : Limit(y, threshold);
+            y = loop ? LimitLoop(y, threshold) : Limit(y, threshold, rate: rate);
             Centre(y, loop);
         }
 
-        y = Scale(y, lufs - Loudness.Integrated(y, loop));
+        y = Scale(y, lufs - Loudness.Integrated(y, loop, rate));
         return Loudness.TruePeak(y, loop) <= ceiling ? y : Normalise(y, ceilingDecibels, loop);
     }
 
