@@ -4,8 +4,9 @@ using Xunit;
 namespace Tideflat.Desktop.Tests;
 
 /// <summary>
-/// The game draws no faster than a screen shows (60 frames a second) and only a few frames a second
-/// while its window has lost the focus; counted in frames per second of the game's own clock.
+/// The game draws no faster than needed: the calm main menu 30 frames a second (a game 60, as a
+/// screen shows), and only a couple of frames a second while its window has lost the focus;
+/// counted in frames per second of the game's own clock.
 /// </summary>
 public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFixture>
 {
@@ -15,18 +16,18 @@ public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFi
     }
 
     [Fact]
-    public void The_menu_draws_at_most_sixty_frames_a_second_and_a_few_while_the_window_has_no_focus()
+    public void The_menu_draws_at_most_thirty_frames_a_second_and_two_while_the_window_has_no_focus()
     {
         using var game = GameWindow.Start(Display, Folder, "--data-dir", Path.Combine(Folder, "data"));
 
         double shown = FramesPerSecond(game, 2.0);
-        Assert.True(shown <= 66, "the menu drew " + shown + " frames a second");
+        Assert.True(shown <= 33, "the menu drew " + shown + " frames a second");
 
         game.X.Focus(game.X.Root);
         game.WaitForLog("Focus lost");
         game.WaitGameSeconds(0.5);
         double background = FramesPerSecond(game, 3.0);
-        Assert.True(background <= 8, "without the focus the menu drew " + background + " frames a second");
+        Assert.True(background <= 3, "without the focus the menu drew " + background + " frames a second");
 
         game.X.Focus(game.Window);
         game.WaitForLog("Focus regained");

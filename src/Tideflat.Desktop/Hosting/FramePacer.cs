@@ -2,28 +2,52 @@ using System.Diagnostics;
 
 namespace Tideflat.Desktop.Hosting;
 
+/// <summary>How often a frame is drawn: how much is moving, and whether anybody looks.</summary>
+internal enum Pace
+{
+    /// <summary>A game or a screen that moves under the child's finger: as often as a 60 Hz screen shows.</summary>
+    Play,
+
+    /// <summary>The main menu, where only Kivo's breathing and the litter's wiggle move: half as often.</summary>
+    Calm,
+
+    /// <summary>A window without the focus, or minimised: two frames a second.</summary>
+    Background,
+}
+
 /// <summary>
-/// Keeps the loop from running faster than a screen can show: a frame that comes early waits out
-/// the rest of its slot in a real sleep. A window nobody looks at (not focused, or minimised) gets a
-/// few frames a second only, so a game left open on a family laptop does not drain it. The game
-/// still sees the real time that passed, so its clocks and pauses stay as they are.
+/// Keeps the loop from running faster than needed: a frame that comes early waits out the rest of
+/// its slot in a real sleep. On software drawing every frame fills the whole window on the CPU, so
+/// the calm main menu draws half as often as a game and a window nobody looks at (not focused, or
+/// minimised) twice a second only, so a game left open on a family laptop does not drain it. The
+/// game still sees the real time that passed, so its clocks and pauses stay as they are.
 /// </summary>
 internal sealed class FramePacer
 {
     /// <summary>The slot of a frame on a 60 Hz screen, the rate to keep where the display's own is unknown.</summary>
     public static readonly TimeSpan Shown = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
 
-    /// <summary>The slot of a frame while nobody looks: four frames a second.</summary>
-    public static readonly TimeSpan Background = TimeSpan.FromMilliseconds(250);
+    /// <summary>The slot of a frame on the calm main menu: 30 frames a second, still smooth for slow movement.</summary>
+    public static readonly TimeSpan Calm = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 30);
+
+    /// <summary>The slot of a frame while nobody looks: two frames a second.</summary>
+    public static readonly TimeSpan Background = TimeSpan.FromMilliseconds(500);
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TimeSpan last;
 
-    /// <summary>Waits until the slot that began with the last frame is over, then starts the next one.</summary>
-    public void Wait(bool background)
+    /// <summary>The slot of a frame at a pace.</summary>
+    public static TimeSpan Slot(Pace pace) => pace switch
     {
-        TimeSpan slot = background ? Background : Shown;
-        TimeSpan due = last + slot;
+        Pace.Calm => Calm,
+        Pace.Background => Background,
+        _ => Shown,
+    };
+
+    /// <summary>Waits until the slot that began with the last frame is over, then starts the next one.</summary>
+    public void Wait(Pace pace)
+    {
+        TimeSpan due = last + Slot(pace);
         TimeSpan now = clock.Elapsed;
         if (due > now)
         {

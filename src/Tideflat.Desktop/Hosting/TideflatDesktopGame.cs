@@ -30,6 +30,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
     private World? world;
     private TextureStore? textures;
     private PicturesAhead? picturesAhead;
+    private CalmMenu? calmMenu;
     private DesktopRenderTargets? renderTargets;
     private FontStore? fonts;
     private SceneRenderer? renderer;
@@ -116,6 +117,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         FollowBackBuffer();
 
         log.Info("Data folder: " + dataDir);
+        calmMenu = new CalmMenu();
         TideflatScene.Build(world);
         picturesAhead = new PicturesAhead(textures);
         if (options.TestEventsPath is not null)
@@ -159,7 +161,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         bool minimised = frameOpen;
         if (benchScene is null && framesDrawn > 0)
         {
-            pacer.Wait(background: !hasFocus || minimised);
+            pacer.Wait(!hasFocus || minimised ? Pace.Background : calmMenu?.Shown == true ? Pace.Calm : Pace.Play);
         }
 
         if (frameOpen)
@@ -240,6 +242,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
 
         testEvents?.Dispose();
         picturesAhead?.Dispose();
+        calmMenu?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         renderTargets?.Dispose();
