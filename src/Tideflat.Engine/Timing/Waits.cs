@@ -13,7 +13,11 @@ public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>
+    /// Read when a routine yields it, so one kept wait can serve waits of different lengths: set it
+    /// before each yield (a blink every few seconds, each after a wait of its own, makes nothing).
+    /// </summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>Waits real seconds, whatever the time scale. Safe to keep and reuse.</summary>

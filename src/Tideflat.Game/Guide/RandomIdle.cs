@@ -27,33 +27,50 @@ public sealed class RandomIdle : Component
     public float blinkMinSpeed = 0.5f;
     public float blinkMaxSpeed = 1.5f;
 
+    // Kivo rests on the menu while a child plays: the blinks and idle variations go on all the
+    // time, so they run on kept bodies and waits and make no garbage.
+    private readonly WaitForSeconds blinkWait = new(0f);
+    private readonly WaitForSeconds idleWait = new(0f);
+    private readonly DelayedCall idleCall;
+    private Routine? idleRun;
+
+    public RandomIdle() => idleCall = new DelayedCall(PlayIdleVariation);
+
+    /// <summary>
+    /// Waits <paramref name="waitTime"/> seconds of game time, blinks, and waits anew for the next
+    /// blink with a fresh draw, for as long as the component is enabled.
+    /// </summary>
     public IEnumerator WaitForBlink(float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
-        if (myAnimator is not null)
+        while (true)
         {
-            myAnimator.SetFloat(BlinkSpeedParameter, Services.Random.Range(blinkMinSpeed, blinkMaxSpeed));
-            myAnimator.Play(BlinkState, BlinkLayer, 0f);
-        }
+            blinkWait.Seconds = waitTime;
+            yield return blinkWait;
+            if (myAnimator is not null)
+            {
+                myAnimator.SetFloat(BlinkSpeedParameter, Services.Random.Range(blinkMinSpeed, blinkMaxSpeed));
+                myAnimator.Play(BlinkState, BlinkLayer, 0f);
+            }
 
-        StartRoutine(WaitForBlink(Services.Random.Range(blinkMinWaitTime, blinkMaxWaitTime)));
+            waitTime = Services.Random.Range(blinkMinWaitTime, blinkMaxWaitTime);
+        }
     }
 
-    public IEnumerator WaitForIdle(float waitTime)
+    /// <summary>Waits <paramref name="waitTime"/> seconds of game time, then plays one of the idle variations.</summary>
+    public Routine WaitForIdle(float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
-        if (myAnimator is not null)
-        {
-            myAnimator.SetInteger(IdleIndexParameter, Services.Random.Range(0, IdleCount));
-            myAnimator.SetTrigger(RandomIdleTrigger);
-        }
+        // Every entry into the idle state has its own wait; an earlier one still running keeps going
+        // (the call then makes a body of its own for the new one).
+        idleWait.Seconds = waitTime;
+        idleRun = idleCall.Run(this, idleRun, idleWait);
+        return idleRun;
     }
 
     public void HandleAnimationEvent(object? payload)
     {
         if (payload is EventObject { eventType: AnimationType.KivoIdles, eventObject: AnimationState.Entered })
         {
-            StartRoutine(WaitForIdle(Services.Random.Range(minWaitTime, maxWaitTime)));
+            WaitForIdle(Services.Random.Range(minWaitTime, maxWaitTime));
         }
     }
 
@@ -66,4 +83,13 @@ public sealed class RandomIdle : Component
     protected override void OnDisable() => EventHub.Instance.UnsubscribeGlobalEvent(EGlobalEvent.AnimationEventForwarded, HandleAnimationEvent);
 
     protected override void Start() => myAnimator = GetComponent<Animator>();
+
+    private void PlayIdleVariation()
+    {
+        if (myAnimator is not null)
+        {
+            myAnimator.SetInteger(IdleIndexParameter, Services.Random.Range(0, IdleCount));
+            myAnimator.SetTrigger(RandomIdleTrigger);
+        }
+    }
 }

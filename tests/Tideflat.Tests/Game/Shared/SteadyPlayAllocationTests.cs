@@ -2,6 +2,7 @@ using System.Numerics;
 using Tideflat.Engine.Hosting;
 using Tideflat.Engine.Scene;
 using Tideflat.Game.Core;
+using Tideflat.Game.Guide;
 using Tideflat.Game.MiniGame1;
 using Tideflat.Game.MiniGame2;
 using Tideflat.Game.Progression;
@@ -68,6 +69,30 @@ public sealed class SteadyPlayAllocationTests
         Assert.True(m.isRunning);
         Assert.True(m.CollectedTrash - collected >= 50, "collected " + (m.CollectedTrash - collected));
         Assert.True(hand.Waves - waves >= 10, "waves " + (hand.Waves - waves));
+        Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
+    public void Kivo_resting_on_the_menu_blinking_and_looking_about_allocates_nothing()
+    {
+        using var game = new GameHost();
+        HeadlessHost host = game.Host;
+        RandomIdle kivo = game.FindObject("Canvas/MainMenu/KivoButton").GetComponentInChildren<RandomIdle>()!;
+        (kivo.minWaitTime, kivo.maxWaitTime) = (0.5f, 1f);
+        (kivo.blinkMinWaitTime, kivo.blinkMaxWaitTime) = (0.2f, 0.5f);
+        host.StepFrames(WarmUpFrames);
+        int blinks = 0;
+        long bytes = Measure(host, () =>
+        {
+            for (int f = 0; f < MeasuredFrames; f++)
+            {
+                host.Step();
+                blinks += kivo.myAnimator!.GetCurrentStateInfo(RandomIdle.BlinkLayer).IsName(RandomIdle.BlinkState) ? 1 : 0;
+            }
+        });
+
+        Assert.True(blinks > 0, "Kivo never blinked");
+
         Assert.Equal(0L, bytes);
     }
 
