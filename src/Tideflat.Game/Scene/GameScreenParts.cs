@@ -88,6 +88,9 @@ public static class GameScreenParts
         howTo.Alignment = TextAlignment.Left;
         howTo.MinimumShrink = 34f / 46f;
         Widgets.Button(world, sheet, "Start", Widgets.At(0f, -205f, 700f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+
+        // The card says how to play as it shows; the speaker beside the start says it again.
+        GuideParts.Speaker(world, sheet, howToKey, new Vector2(470f, -205f), speakWhenShown: true);
         return intro;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tideflat.Engine;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
+using Tideflat.Game.Guide;
 using Tideflat.Game.Ui;
 using Tideflat.Game.Waste;
 
@@ -42,10 +43,13 @@ public static class WelcomeBackScreen
         Picture shade = Widgets.Image(world, root, "Shade", null, Widgets.Filling(), Color.Clear, raycast: true);
 
         Engine.Animation.Animator kivo = KivoFigure.Build(world, root, "Kivo", GuideParts.KivoPlace);
-        TextLabel text = GuideParts.Bubble(world, root, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key: null);
+        VoicedText voice = GuideParts.VoicedBubble(world, root, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key: null, out TextLabel text);
         RectTransform textRect = text.SceneObject.GetComponent<RectTransform>()!;
         textRect.AnchorMin = new Vector2(0f, 0.4f);
-        textRect.SizeDelta = new Vector2(-72f, -36f);
+        textRect.SizeDelta = new Vector2(textRect.SizeDelta.X, -36f); // the width keeps the speaker's room
+
+        // The speaker stands beside the words, above the meter that fills the bubble's lower part.
+        voice.SpeakerButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((BubbleSize.X / 2f) - 10f, 80f);
 
         CoastMeter meter = Meter(world, text.SceneObject.Parent!);
 
@@ -62,8 +66,22 @@ public static class WelcomeBackScreen
             TargetColor = Palette.DeepWater.WithAlpha(0.3f),
             FadeTime = 1f,
             Meter = meter,
+            Voice = voice,
         };
         root.AddComponent(popUp);
+
+        // The speaker has Kivo say it again, beak and all, once Kivo is there to talk.
+        voice.Replay = () =>
+        {
+            if (popUp.CloseButton?.Interactable == true)
+            {
+                popUp.StartTalk();
+            }
+            else
+            {
+                voice.Say(kivo);
+            }
+        };
         popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(560f, 60f, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
         root.AddComponent(new EscapeTarget { Button = popUp.CloseButton });
         return popUp;
