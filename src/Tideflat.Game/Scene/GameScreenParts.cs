@@ -87,10 +87,11 @@ public static class GameScreenParts
         TextLabel howTo = Widgets.Label(world, sheet, "HowTo", howToKey, Widgets.At(125f, 30f, 790f, 260f), 46f, bold: false);
         howTo.Alignment = TextAlignment.Left;
         howTo.MinimumShrink = 34f / 46f;
-        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -205f, 700f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -205f, 620f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
 
-        // The card says how to play as it shows; the speaker beside the start says it again.
-        GuideParts.Speaker(world, sheet, howToKey, new Vector2(470f, -205f), speakWhenShown: true);
+        // The card says how to play as it shows; the speaker beside the start (40 units from it, clear
+        // of the card's round corner) says it again.
+        GuideParts.Speaker(world, sheet, howToKey, new Vector2(445f, -200f), speakWhenShown: true);
         return intro;
     }
 

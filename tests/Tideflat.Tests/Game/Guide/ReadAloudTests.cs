@@ -116,6 +116,27 @@ public sealed class ReadAloudTests
         }
     }
 
+    [Fact]
+    public void A_frame_while_the_words_are_heard_allocates_nothing()
+    {
+        // A page, whose screen is otherwise still: what is measured is the reading aloud itself.
+        using var scene = new Scene(Place.Info, new VoiceFiles().With("LOC_INFO_TEXT_0", LongLine, t => t % 0.4 < 0.2 ? 0.7 : 0.05));
+        scene.Show();
+        scene.RunUntilSpeaking();
+        scene.Host.RunFor(1.0);
+        scene.Host.Audio.Played.Capacity = scene.Host.Audio.Played.Count + 10_000;
+        scene.Host.Log.Reserve(10_000);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.StepFrames(300);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(scene.Reader.IsSpeaking);
+        Assert.Equal(0L, bytes);
+    }
+
     [Theory]
     [InlineData(Place.Tutorial, "LOC_TUTORIAL_0")]
     [InlineData(Place.Story, "LOC_STORY2_PAGE1")]
