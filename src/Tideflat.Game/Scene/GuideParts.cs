@@ -32,8 +32,14 @@ public static class GuideParts
 
     private const float SpeakerWordSize = 34f;
 
-    /// <summary>How much of a bubble's right side the text leaves to the speaker button standing on its edge.</summary>
-    private const float SpeakerRoom = 70f;
+    /// <summary>
+    /// How much of a bubble's right side the text leaves to the speaker button standing on its edge
+    /// (its middle just outside it): the words end about 40 units before the button.
+    /// </summary>
+    private const float SpeakerRoom = 90f;
+
+    /// <summary>How far outside the bubble's right edge the speaker button's middle stands.</summary>
+    public const float SpeakerOutside = 10f;
 
     /// <summary>Kivo stands here on the menu, and every Kivo that takes its place stands here too.</summary>
     public static readonly Vector2 KivoPlace = new(-720f, -250f);
@@ -86,7 +92,7 @@ public static class GuideParts
         RectTransform textRect = text.SceneObject.GetComponent<RectTransform>()!;
         textRect.SizeDelta -= new Vector2(SpeakerRoom, 0f);
         textRect.AnchoredPosition -= new Vector2(SpeakerRoom / 2f, 0f);
-        return Speaker(world, text.SceneObject.Parent!, key, new Vector2((size.X / 2f) - 10f, 0f), speakWhenShown: false);
+        return Speaker(world, text.SceneObject.Parent!, key, new Vector2((size.X / 2f) + SpeakerOutside, 0f), speakWhenShown: false);
     }
 
     /// <summary>

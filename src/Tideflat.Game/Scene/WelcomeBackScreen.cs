@@ -32,8 +32,10 @@ public static class WelcomeBackScreen
 
     public static readonly string[] Pictures = ["pictures/icons/coast_dirty", "pictures/icons/coast_clean", "pictures/icons/yes"];
 
-    private static readonly Vector2 BubbleCenter = new(-90f, 60f);
-    private static readonly Vector2 BubbleSize = new(900f, 380f);
+    // The bubble leaves room on its right for its speaker and, 40 units on, the big "yay".
+    private static readonly Vector2 BubbleCenter = new(-130f, 60f);
+    private static readonly Vector2 BubbleSize = new(860f, 380f);
+    private static readonly Vector2 ClosePlace = new(600f, 60f);
 
     public static KivoWelcomePopUp Build(World world, SceneObject canvas)
     {
@@ -49,7 +51,7 @@ public static class WelcomeBackScreen
         textRect.SizeDelta = new Vector2(textRect.SizeDelta.X, -36f); // the width keeps the speaker's room
 
         // The speaker stands beside the words, above the meter that fills the bubble's lower part.
-        voice.SpeakerButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((BubbleSize.X / 2f) - 10f, 80f);
+        voice.SpeakerButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((BubbleSize.X / 2f) + GuideParts.SpeakerOutside, 80f);
 
         CoastMeter meter = Meter(world, text.SceneObject.Parent!);
 
@@ -82,7 +84,7 @@ public static class WelcomeBackScreen
                 voice.Say(kivo);
             }
         };
-        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(560f, 60f, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
+        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(ClosePlace.X, ClosePlace.Y, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
         root.AddComponent(new EscapeTarget { Button = popUp.CloseButton });
         return popUp;
     }
