@@ -57,6 +57,25 @@ public sealed partial class LongClipTests : IDisposable
         Assert.Equal(1, output.LongClipsLoaded);
     }
 
+    [Fact]
+    public void A_spoken_line_is_made_when_played_and_let_go_when_it_stops_however_short()
+    {
+        var log = new RecordingLog();
+        using var output = new DesktopAudioOutput(assets, log, []);
+        IAudioVoice kivo = output.CreateVoice();
+        var line = new AudioClip("sounds/pop") { LoadWhenPlayed = true };
+
+        kivo.Play(line, loop: false, 1f, 1f);
+        Assert.True(output.Available, "no OpenAL output to test with: " + string.Join(" / ", log.Lines));
+        Assert.True(kivo.IsPlaying);
+        Assert.Equal(1, output.LongClipsLoaded);
+        Assert.InRange(kivo.Position, 0.0, 0.2);
+
+        kivo.Stop();
+        Assert.Equal(0, output.LongClipsLoaded);
+        Assert.Equal(0.0, kivo.Position);
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetNativeEnvironment(string name, string value, int overwrite);
 

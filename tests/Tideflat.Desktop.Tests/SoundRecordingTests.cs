@@ -72,12 +72,61 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
         Assert.Equal(0, game.CountLines("Sound missing"));
     }
 
+    /// <summary>
+    /// A first start, the music turned all the way down so that only Kivo is heard: with reading aloud
+    /// on, the tutorial's first line is recorded whole, as long as its file; off (set in the settings
+    /// file before the start), Kivo babbles and nothing of the line is heard.
+    /// </summary>
+    [VoiceFilesFact]
+    public void A_first_start_reads_the_tutorials_first_line_aloud_and_with_reading_aloud_off_says_none_of_it()
+    {
+        (int Channels, int Rate, double[][] Data) file = WavReader.Read(File.ReadAllBytes(VoiceFilesFactAttribute.FirstLine));
+        double fileSeconds = (double)file.Data[0].Length / file.Rate;
+        const string firstStart = "{\"SavegameVersion\":1,\"UserSettingsData\":{\"MusicVolume\":-80,\"EnableNotifications\":true},\"UserProgressData\":{\"IsFirstStartDone\":false}}";
+
+        ((int Channels, int Rate, double[][] Data) on, string onLog) = Record("read-aloud-on", firstStart, game =>
+        {
+            game.WaitForLog("Read aloud: voice/en/LOC_TUTORIAL_0");
+            game.WaitGameSeconds(fileSeconds + 1.5);
+        });
+        ((int Channels, int Rate, double[][] Data) off, string offLog) = Record("read-aloud-off", firstStart, game =>
+        {
+            game.WaitForLog("Talk");
+            game.WaitGameSeconds(fileSeconds + 1.5);
+        }, settings: "{\"ReadAloud\":false}");
+
+        // The recording starts with the first sound, the (silent) menu music at the end of the first frame.
+        double said = (LogTime(onLog, "Read aloud: voice/en/LOC_TUTORIAL_0") - LogTime(onLog, "First frame shown")).TotalSeconds;
+        double[] line = Envelope(file);
+        (double from, double to) lineSpan = Heard(line, 0);
+        (double from, double to) heard = Heard(Envelope(on), Math.Max(0, said - 0.5));
+        double rms = Rms(on, heard.from, heard.to);
+        double match = BestMatch(Envelope(on), line, said);
+        double offMatch = BestMatch(Envelope(off), line, (LogTime(offLog, "Talk") - LogTime(offLog, "First frame shown")).TotalSeconds);
+
+        string figures = string.Create(CultureInfo.InvariantCulture, $"file {lineSpan.to - lineSpan.from:0.00} s heard, recording {heard.to - heard.from:0.00} s at {rms:0.0} dBFS, likeness {match:0.00}; off: likeness {offMatch:0.00}");
+        output.WriteLine(figures);
+        Assert.True(rms > -40.0, "too quiet: " + figures);
+        Assert.InRange(heard.to - heard.from, 0.9 * (lineSpan.to - lineSpan.from), 1.1 * (lineSpan.to - lineSpan.from));
+        Assert.True(match > 0.8, "the recording is not the line: " + figures);
+        Assert.DoesNotContain("Read aloud: voice/", offLog, StringComparison.Ordinal);
+        Assert.True(offMatch < 0.5, "the line is heard though reading aloud is off: " + figures);
+    }
+
     /// <summary>Starts the game into a wave file, lets <paramref name="play"/> act on its window, closes it and reads the recording.</summary>
-    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, bool muted, Action<GameWindow> play)
+    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, bool muted, Action<GameWindow> play) =>
+        Record(name, "{\"SavegameVersion\":1,\"UserSettingsData\":{\"AudioMuted\":" + (muted ? "true" : "false") + ",\"EnableNotifications\":true},\"UserProgressData\":{\"IsFirstStartDone\":true}}", play);
+
+    /// <summary>As above, from the save <paramref name="save"/> and, when given, the settings file <paramref name="settings"/>.</summary>
+    private ((int Channels, int Rate, double[][] Data) Sound, string Log) Record(string name, string save, Action<GameWindow> play, string? settings = null)
     {
         string data = Path.Combine(Folder, name);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "saveload.json"), "{\"SavegameVersion\":1,\"UserSettingsData\":{\"AudioMuted\":" + (muted ? "true" : "false") + ",\"EnableNotifications\":true},\"UserProgressData\":{\"IsFirstStartDone\":true}}");
+        File.WriteAllText(Path.Combine(data, "saveload.json"), save);
+        if (settings is not null)
+        {
+            File.WriteAllText(Path.Combine(data, "settings.json"), settings);
+        }
         string recording = Path.Combine(Folder, name + ".wav");
         string config = Path.Combine(Folder, name + "-alsoft.conf");
         File.WriteAllText(config, "[general]\ndrivers = wave\n\n[wave]\nfile = " + recording + "\n");
@@ -103,6 +152,108 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
     {
         string line = log.Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
         return TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Steps of the loudness envelopes below, in seconds.</summary>
+    private const double Step = 0.01;
+
+    /// <summary>The level (RMS of all channels, dBFS) of each hundredth of a second.</summary>
+    private static double[] Envelope((int Channels, int Rate, double[][] Data) sound)
+    {
+        int per = (int)(sound.Rate * Step);
+        var steps = new double[sound.Data[0].Length / per];
+        for (int s = 0; s < steps.Length; s++)
+        {
+            double sum = 0;
+            foreach (double[] channel in sound.Data)
+            {
+                for (int i = s * per; i < (s + 1) * per; i++)
+                {
+                    sum += channel[i] * channel[i];
+                }
+            }
+
+            double mean = sum / (per * sound.Data.Length);
+            steps[s] = mean <= 1e-18 ? -180.0 : 10.0 * Math.Log10(mean);
+        }
+
+        return steps;
+    }
+
+    /// <summary>From the first to the last moment after <paramref name="after"/> seconds that is within 40 dB of the loudest: where sound is heard.</summary>
+    private static (double From, double To) Heard(double[] envelope, double after)
+    {
+        int start = Math.Clamp((int)(after / Step), 0, envelope.Length);
+        double loudest = envelope[start..].DefaultIfEmpty(-180.0).Max();
+        int first = -1, last = -1;
+        for (int i = start; i < envelope.Length; i++)
+        {
+            if (envelope[i] > loudest - 40.0)
+            {
+                first = first < 0 ? i : first;
+                last = i;
+            }
+        }
+
+        return first < 0 ? (0, 0) : (first * Step, (last + 1) * Step);
+    }
+
+    private static double Rms((int Channels, int Rate, double[][] Data) sound, double from, double to)
+    {
+        int start = Math.Clamp((int)(from * sound.Rate), 0, sound.Data[0].Length);
+        int end = Math.Clamp((int)(to * sound.Rate), start, sound.Data[0].Length);
+        double sum = 0;
+        foreach (double[] channel in sound.Data)
+        {
+            for (int i = start; i < end; i++)
+            {
+                sum += channel[i] * channel[i];
+            }
+        }
+
+        double mean = sum / Math.Max(1, (end - start) * sound.Data.Length);
+        return mean <= 1e-18 ? -180.0 : 10.0 * Math.Log10(mean);
+    }
+
+    /// <summary>
+    /// How alike the recording's envelope is to the line's, at the best start from half a second before
+    /// <paramref name="near"/> to two seconds after it: the correlation of the two, 1 for the same words.
+    /// </summary>
+    private static double BestMatch(double[] recording, double[] line, double near)
+    {
+        double best = -1;
+        int from = Math.Max(0, (int)((near - 0.5) / Step));
+        int to = Math.Min(recording.Length - line.Length, (int)((near + 2.0) / Step));
+        for (int lag = from; lag <= to; lag++)
+        {
+            best = Math.Max(best, Correlation(recording.AsSpan(lag, line.Length), line));
+        }
+
+        return best;
+    }
+
+    private static double Correlation(ReadOnlySpan<double> a, ReadOnlySpan<double> b)
+    {
+        // Levels below −80 dBFS are all silence alike.
+        double ma = 0, mb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            ma += Math.Max(a[i], -80.0);
+            mb += Math.Max(b[i], -80.0);
+        }
+
+        ma /= a.Length;
+        mb /= b.Length;
+        double ab = 0, aa = 0, bb = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            double x = Math.Max(a[i], -80.0) - ma, y = Math.Max(b[i], -80.0) - mb;
+            ab += x * y;
+            aa += x * x;
+            bb += y * y;
+        }
+
+        return aa <= 0 || bb <= 0 ? 0 : ab / Math.Sqrt(aa * bb);
     }
 
     /// <summary>Length, RMS and peak (dBFS) of a recording, skipping the first half second (start-up).</summary>

@@ -119,6 +119,7 @@ internal static class PictureCatalog
         SettingsIcons.Language,
         SettingsIcons.Reminder,
         SettingsIcons.Link,
+        SettingsIcons.ReadAloud,
 
         // the beach game
         Beach.Picture,

@@ -203,6 +203,11 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
 
         clips[clip.Name] = effect;
+        if (effect is not null && clip.LoadWhenPlayed)
+        {
+            longClips.Add(clip.Name);
+        }
+
         if (effect is not null && longClips.Contains(clip.Name))
         {
             longInUse[effect] = 0;
@@ -224,7 +229,28 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         private SoundEffectInstance? instance;
         private SoundEffect? effect;
 
+        // OpenAL's own play position is not within reach through MonoGame: the time since the start,
+        // at the pitch it plays at, stands in for it (the device starts a sound within a few milliseconds).
+        private long startedAt;
+        private double secondsPerSecond = 1;
+        private double length;
+        private bool looping;
+
         public AudioClip? Clip { get; private set; }
+
+        public double Position
+        {
+            get
+            {
+                if (!IsPlaying)
+                {
+                    return 0;
+                }
+
+                double played = System.Diagnostics.Stopwatch.GetElapsedTime(startedAt).TotalSeconds * secondsPerSecond;
+                return looping && length > 0 ? played % length : Math.Min(played, length);
+            }
+        }
 
         public bool IsPlaying => instance is { IsDisposed: false, State: SoundState.Playing };
 
@@ -274,6 +300,10 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                 instance.Volume = Math.Clamp(volume, 0f, 1f);
                 instance.Pitch = ToOctaves(pitch);
                 instance.Play();
+                startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+                secondsPerSecond = Math.Pow(2, ToOctaves(pitch));
+                length = wanted.Duration.TotalSeconds;
+                looping = loop;
             }
             catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException)
             {

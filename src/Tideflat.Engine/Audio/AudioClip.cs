@@ -10,6 +10,12 @@ public sealed record AudioClip(string Name)
     /// <summary>The other takes, played after the clip itself, one per start, round and round.</summary>
     public IReadOnlyList<AudioClip> Takes { get; init; } = [];
 
+    /// <summary>
+    /// Made only when played and let go as soon as it stops, however small: a sound heard once in a
+    /// while among many of its kind (the spoken lines) that must not pile up in memory.
+    /// </summary>
+    public bool LoadWhenPlayed { get; init; }
+
     /// <summary>A clip is its name: its takes come with it and do not make it another sound.</summary>
     public bool Equals(AudioClip? other) => other is not null && string.Equals(Name, other.Name, StringComparison.Ordinal);
 

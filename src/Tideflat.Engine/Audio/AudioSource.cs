@@ -40,6 +40,9 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice?.IsPlaying == true;
 
+    /// <summary>Seconds into the clip playing now (0 when nothing plays).</summary>
+    public double PlaybackSeconds => voice is { IsPlaying: true } playing ? playing.Position : 0;
+
     /// <summary>The loudness as it reaches the output once any fade-in is done: volume times the mixer group's gain.</summary>
     public float EffectiveVolume => Math.Clamp(Volume, 0f, 1f) * (OutputAudioMixerGroup?.Gain ?? 1f);
 

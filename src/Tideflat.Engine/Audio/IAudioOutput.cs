@@ -16,6 +16,12 @@ public interface IAudioVoice : IDisposable
 
     AudioClip? Clip { get; }
 
+    /// <summary>
+    /// Seconds into the clip the sound has got to (its own time, so pitch counts); 0 before the first
+    /// play. What the listener hears now, for things that move with a sound (Kivo's beak with the voice).
+    /// </summary>
+    double Position => 0;
+
     void Play(AudioClip clip, bool loop, float volume, float pitch);
 
     void Stop();

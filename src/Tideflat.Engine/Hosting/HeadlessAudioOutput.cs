@@ -66,6 +66,21 @@ public sealed class HeadlessAudioOutput : IAudioOutput
 
         public float Volume { get; private set; }
 
+        public double Position
+        {
+            get
+            {
+                if (!playing || Clip is null)
+                {
+                    return 0;
+                }
+
+                double played = (output.Now - startedAt) * pitch;
+                double length = output.LengthOf(Clip);
+                return loop && length > 0 ? played % length : Math.Min(played, length);
+            }
+        }
+
         public bool IsPlaying
         {
             get

@@ -15,11 +15,8 @@ public sealed class DirectoryAssetSource : IAssetSource
 
     public byte[]? Read(string name)
     {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        string path = Path.GetFullPath(Path.Combine(root, name));
-
-        // Asset names come from the scene set-up, but a name must never reach outside the folder.
-        if (!path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        string? path = PathOf(name);
+        if (path is null)
         {
             return null;
         }
@@ -32,5 +29,16 @@ public sealed class DirectoryAssetSource : IAssetSource
         {
             return null;
         }
+    }
+
+    public bool Exists(string name) => PathOf(name) is string path && File.Exists(path);
+
+    private string? PathOf(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        string path = Path.GetFullPath(Path.Combine(root, name));
+
+        // Asset names come from the scene set-up, but a name must never reach outside the folder.
+        return path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? path : null;
     }
 }

@@ -180,13 +180,20 @@ public sealed class GuidedTutorial : Component
 
         Services.Log.Info("Talk");
         KivoAnimator.SetTrigger(TalkTrigger);
-        TextLabel? text = step >= 0 && step < Steps.Count ? Steps[step].GetComponentInChildren<TextLabel>() : null;
+        bool shown = step >= 0 && step < Steps.Count;
+        TextLabel? text = shown ? Steps[step].GetComponentInChildren<TextLabel>() : null;
+        VoicedText? voice = shown ? Steps[step].GetComponentInChildren<VoicedText>() : null;
+        voice?.Say(KivoAnimator);
         DelayedStopTalk = StartRoutine(StopTalk(TalkTiming.Seconds(text?.Text)));
     }
 
     public IEnumerator StopTalk(float delay)
     {
         yield return TalkInRealTime ? new WaitForSecondsRealtime(delay) : new WaitForSeconds(delay);
+
+        // Words read aloud take longer than the reading time: the talk ends with them, never before.
+        yield return ReadAloud.WhileSpeaking(KivoAnimator);
+
         Services.Log.Info("Stop Talk");
         KivoAnimator?.SetTrigger(IdleTrigger);
         DelayedStopTalk = null;

@@ -97,7 +97,10 @@ public sealed class KivoStoryPopup : PopUpController
         Services.Log.Info("Talk");
         KivoAnimator.SetTrigger(TalkTrigger);
 
-        TextLabel? text = page >= 0 && page < Pages.Count ? Pages[page].GetComponentInChildren<TextLabel>() : null;
+        bool shown = page >= 0 && page < Pages.Count;
+        TextLabel? text = shown ? Pages[page].GetComponentInChildren<TextLabel>() : null;
+        VoicedText? voice = shown ? Pages[page].GetComponentInChildren<VoicedText>() : null;
+        voice?.Say(KivoAnimator);
         DelayedStopTalk = StartRoutine(StopTalk(TalkTiming.Seconds(text?.Text)));
     }
 
@@ -105,6 +108,10 @@ public sealed class KivoStoryPopup : PopUpController
     {
         Services.Log.Info("Stop Talk in " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture) + "Seconds");
         yield return new WaitForSeconds(delay);
+
+        // Words read aloud take longer than the reading time: the talk ends with them, never before.
+        yield return ReadAloud.WhileSpeaking(KivoAnimator);
+
         KivoAnimator?.SetTrigger(IdleTrigger);
         DelayedStopTalk = null;
     }

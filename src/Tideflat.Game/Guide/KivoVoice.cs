@@ -8,6 +8,8 @@ namespace Tideflat.Game.Guide;
 /// Kivo's voice while talking: short chirped syllables on Kivo's channel, one every
 /// <see cref="MinGap"/> to <see cref="MaxGap"/> seconds, each at its own pitch, so that a child who
 /// cannot read still hears that Kivo is speaking. The talk state of Kivo's animator switches it on and off.
+/// A talk whose text is read aloud has Kivo's real words instead: no chirp then, and none while any
+/// line is heard (a chirp on Kivo's channel would cut the words off).
 /// </summary>
 public sealed class KivoVoice : Component
 {
@@ -21,6 +23,7 @@ public sealed class KivoVoice : Component
 
     private readonly PlayAudioCommand syllable = new(false, 1f, 1f, Sound.KivoChirp, AudioPlayBehaviour.InterruptCurrenSound, AudioSourceType.Kivo);
     private float untilNext;
+    private bool voiced;
 
     public bool Talking { get; private set; }
 
@@ -28,6 +31,10 @@ public sealed class KivoVoice : Component
     {
         Talking = true;
         untilNext = 0f;
+
+        // The line is started with the talk trigger, a frame before the animator enters its talk.
+        ReadAloud? reader = ReadAloud.Instance;
+        voiced = reader is not null && Animator is not null && ReferenceEquals(reader.Speaker, Animator);
     }
 
     public void StopTalking() => Talking = false;
@@ -36,7 +43,7 @@ public sealed class KivoVoice : Component
 
     protected override void Update()
     {
-        if (!Talking)
+        if (!Talking || voiced || ReadAloud.Instance?.IsSpeaking == true)
         {
             return;
         }

@@ -87,7 +87,12 @@ public static class GameScreenParts
         TextLabel howTo = Widgets.Label(world, sheet, "HowTo", howToKey, Widgets.At(125f, 30f, 790f, 260f), 46f, bold: false);
         howTo.Alignment = TextAlignment.Left;
         howTo.MinimumShrink = 34f / 46f;
-        Widgets.Button(world, sheet, "Start", Widgets.At(0f, -205f, 700f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+        // A little left of the card's middle, so the speaker beside it (40 units on, clear of the card's
+        // round corner) has its room and the bar still covers the screen's middle.
+        Widgets.Button(world, sheet, "Start", Widgets.At(-40f, -205f, 700f, 180f), Palette.Primary, "icons/play", "LOC_MG1_START", 48f, start);
+
+        // The card says how to play as it shows; the speaker says it again.
+        GuideParts.Speaker(world, sheet, howToKey, new Vector2(445f, -200f), speakWhenShown: true);
         return intro;
     }
 

@@ -3,6 +3,7 @@ using Tideflat.Engine;
 using Tideflat.Engine.Animation;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
+using Tideflat.Game.Guide;
 using Tideflat.Game.Scene.Art;
 
 namespace Tideflat.Game.Scene;
@@ -20,6 +21,26 @@ public static class GuideParts
     public const string SpotMaskPicture = "pictures/ui/spot_mask";
     public const string ExclamationPicture = "pictures/ui/exclamation";
 
+    /// <summary>The speaker that says a text again, as a round button's icon (without "pictures/").</summary>
+    public static readonly string SpeakerIcon = PictureManifest.IconReadAloud.Name;
+
+    /// <summary>
+    /// The speaker button's size: a big round target, as big as the page arrows, so a child who cannot
+    /// read finds it at once; its word at the smallest label size.
+    /// </summary>
+    public const float SpeakerSize = 190f;
+
+    private const float SpeakerWordSize = 34f;
+
+    /// <summary>
+    /// How much of a bubble's right side the text leaves to the speaker button standing on its edge
+    /// (its middle just outside it): the words end about 40 units before the button.
+    /// </summary>
+    private const float SpeakerRoom = 90f;
+
+    /// <summary>How far outside the bubble's right edge the speaker button's middle stands.</summary>
+    public const float SpeakerOutside = 10f;
+
     /// <summary>Kivo stands here on the menu, and every Kivo that takes its place stands here too.</summary>
     public static readonly Vector2 KivoPlace = new(-720f, -250f);
 
@@ -35,7 +56,7 @@ public static class GuideParts
     /// <summary>The screen behind Kivo's talk, dimmed so what Kivo points at stands out.</summary>
     public static readonly Color Dim = Palette.DeepWater.WithAlpha(0.55f);
 
-    public static readonly string[] Pictures = [BubblePicture, TailPicture, HandPicture, RingPicture, SpotMaskPicture, ExclamationPicture];
+    public static readonly string[] Pictures = [BubblePicture, TailPicture, HandPicture, RingPicture, SpotMaskPicture, ExclamationPicture, PictureManifest.IconReadAloud.AssetName()];
 
     // The tail as drawn: its base near the top right, its tip in the bottom-left corner.
     private static readonly Vector2 TailBase = new(0.82f, 0.82f);
@@ -58,6 +79,35 @@ public static class GuideParts
         }
 
         return Widgets.Label(world, bubble, "Text", key, textRect, SpeechFontSize);
+    }
+
+    /// <summary>
+    /// A bubble whose words can be heard: as <see cref="Bubble"/>, with the speaker button standing on
+    /// its right edge (the text keeps clear of it) and the voice of <paramref name="key"/> (none: the
+    /// words and their voice are set later, when they are chosen).
+    /// </summary>
+    public static VoicedText VoicedBubble(World world, SceneObject parent, string name, Vector2 center, Vector2 size, Vector2 beakTip, string? key, out TextLabel text)
+    {
+        text = Bubble(world, parent, name, center, size, beakTip, key);
+        RectTransform textRect = text.SceneObject.GetComponent<RectTransform>()!;
+        textRect.SizeDelta -= new Vector2(SpeakerRoom, 0f);
+        textRect.AnchoredPosition -= new Vector2(SpeakerRoom / 2f, 0f);
+        return Speaker(world, text.SceneObject.Parent!, key, new Vector2((size.X / 2f) + SpeakerOutside, 0f), speakWhenShown: false);
+    }
+
+    /// <summary>
+    /// The voice of a text on <paramref name="holder"/> (the bubble, card or page it is on) and its
+    /// speaker button at <paramref name="at"/> (in the holder's rectangle, from its middle).
+    /// </summary>
+    public static VoicedText Speaker(World world, SceneObject holder, string? key, Vector2 at, bool speakWhenShown)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        var voice = new VoicedText { Key = key, SpeakWhenShown = speakWhenShown };
+        Button button = Widgets.RoundButton(world, holder, "Speaker", Widgets.At(at.X, at.Y, SpeakerSize, SpeakerSize), Palette.SeaLight, SpeakerIcon, "LOC_UI_LISTEN", SpeakerWordSize, voice.OnClickSpeaker);
+        voice.SpeakerButton = button.SceneObject;
+        holder.AddComponent(voice);
+        voice.Refresh();
+        return voice;
     }
 
     /// <summary>

@@ -43,6 +43,9 @@ public static class InfoScreen
     private static readonly Color TabColour = new(0.03f, 0.06f, 0.08f, 1f);
 
     private static readonly Vector2 PictureSize = new(PictureManifest.InfoPageWidth, PictureManifest.InfoPageHeight);
+
+    /// <summary>The speaker's place on a page: at the picture's lower right corner, between the picture and the words.</summary>
+    private static readonly Vector2 SpeakerPlace = new(-370f + (PictureSize.X * 0.46f) - 40f, -20f - (PictureSize.Y * 0.46f) + 40f);
     private static readonly string Dot = PictureManifest.Dot.AssetName();
     private static readonly string SelectedDot = PictureManifest.DotSelected.AssetName();
 
@@ -120,6 +123,9 @@ public static class InfoScreen
             TextLabel words = Widgets.Label(world, content, "Words", "LOC_INFO_TEXT_" + index, Widgets.At(370f, -20f, 640f, 500f), 44f, bold: false);
             words.Alignment = TextAlignment.Left;
         }
+
+        // The page reads itself aloud, heading and text, as it shows; the speaker under its picture says it again.
+        GuideParts.Speaker(world, content, "LOC_INFO_TEXT_" + index, SpeakerPlace, speakWhenShown: true);
 
         // The shown page's tab gets a sun-yellow bar under it: the page in view is told by more than colour.
         SceneObject mark = Widgets.Node(world, "Shown", tab, new RectTransform().Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(HeaderWidth - 70f, 12f)), active: false);

@@ -9,8 +9,8 @@ namespace Tideflat.Game.Scene;
 
 /// <summary>
 /// Kivo as the screens show it: the parts of the rig stacked back to front (legs, tail, body, wing,
-/// head with beak and eyes), the state machine that moves them, the blinks and idle variations and
-/// the voice. Every place Kivo appears (the menu, the welcome back, the stories, the tutorial) builds
+/// head with beak and eyes), the state machine that moves them, the blinks and idle variations, the
+/// voice and the beak that follows words read aloud. Every place Kivo appears (the menu, the welcome back, the stories, the tutorial) builds
 /// its own, so each Kivo has its own state.
 /// </summary>
 public static class KivoFigure
@@ -51,7 +51,7 @@ public static class KivoFigure
         Part(world, rig, "Wing", KivoRig.Wing, Feet);
         SceneObject head = Part(world, rig, "Head", KivoRig.Head, Feet);
         Vector2 neck = PivotInFrame(KivoRig.Head);
-        Part(world, head, "Beak", KivoRig.Beak, neck);
+        Picture beak = Part(world, head, "Beak", KivoRig.Beak, neck).GetComponent<Picture>()!;
         Part(world, head, "Eyes", KivoRig.Eyes, neck);
 
         var animator = new Animator
@@ -62,6 +62,7 @@ public static class KivoFigure
         root.AddComponent(animator);
         root.AddComponent(new RandomIdle());
         root.AddComponent(new KivoVoice { Animator = animator });
+        root.AddComponent(new KivoBeak { Animator = animator, Beak = beak, OpenSprite = KivoRig.BeakOpen.AssetName(), ClosedSprite = KivoRig.Beak.Picture.AssetName() });
         return animator;
     }
 

@@ -11,7 +11,8 @@ namespace Tideflat.Game.Scene;
 
 /// <summary>
 /// The settings, on paper over the whole screen, in two cards: the sound on the left (all sound on or
-/// off, then the overall, music and effects levels), the language and the reminders on the right.
+/// off, then the overall, music and effects levels), the language, the reminders and Kivo's reading
+/// aloud on the right.
 /// Each row has its picture, its word and its control, all big enough for a child's finger. The level
 /// sliders run from −80 dB (silence) on the left to 0 dB (full) on the right; while all sound is off
 /// they are greyed and still, and letting go of the overall or the effects level plays a sample of it.
@@ -77,16 +78,17 @@ public static class OptionsScreen
         Widgets.Label(world, sheet, "Title", "LOC_PANEL_OPTIONS_TITLE", Widgets.At(0f, 425f, 1000f, 110f), 76f);
 
         SceneObject sound = Card(world, sheet, "SoundCard", SoundCardX, SoundCardWidth, rows: 4);
-        SceneObject more = Card(world, sheet, "MoreCard", MoreCardX, MoreCardWidth, rows: 2);
+        SceneObject more = Card(world, sheet, "MoreCard", MoreCardX, MoreCardWidth, rows: 3);
         Picture soundIcon = Row(world, sound, 0, "LOC_OPTIONS_SOUND", SoundOnIcon, out SceneObject soundRow);
         Picture masterIcon = Row(world, sound, 1, "LOC_OPTIONS_MASTER", PictureManifest.IconVolume.AssetName(), out SceneObject masterRow);
         Picture musicIcon = Row(world, sound, 2, "LOC_OPTIONS_MUSIC", PictureManifest.IconMusic.AssetName(), out SceneObject musicRow);
         Picture effectsIcon = Row(world, sound, 3, "LOC_OPTIONS_SOUNDS", PictureManifest.IconEffects.AssetName(), out SceneObject effectsRow);
         Row(world, more, 0, "LOC_OPTIONS_LANGUAGE", PictureManifest.IconLanguage.AssetName(), out SceneObject languageRow);
         Row(world, more, 1, "LOC_OPTIONS_REMINDERS", PictureManifest.IconReminder.AssetName(), out SceneObject reminderRow);
+        Row(world, more, 2, "LOC_OPTIONS_READ_ALOUD", PictureManifest.IconReadAloud.AssetName(), out SceneObject readAloudRow);
 
         // Kivo keeps the child company below the short card.
-        Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(MoreCardX, -285f, 280f, 350f));
+        Widgets.Image(world, sheet, "Kivo", MainMenuScreen.KivoPicture, Widgets.At(MoreCardX, -360f, 160f, 200f));
 
         var options = new OptionsManager
         {
@@ -110,6 +112,7 @@ public static class OptionsScreen
         options.SoundSlider.OnReleased.AddListener(_ => EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.PlaySound, EffectsSample));
 
         panel.AddComponent(options);
+        panel.AddComponent(new ReadAloudSwitch { Toggle = Widgets.Switch(world, readAloudRow, "ReadAloudToggle", Control(readAloudRow, SwitchWidth)) });
         Widgets.BackButton(world, panel, () => panels.TogglePanel((int)UIWindow.MainMenu));
         return panel;
     }

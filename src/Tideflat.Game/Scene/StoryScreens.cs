@@ -73,6 +73,13 @@ public static class StoryScreens
         }
 
         root.AddComponent(popUp);
+
+        // The speaker has Kivo tell the page again, beak and all.
+        foreach (SceneObject page in popUp.Pages)
+        {
+            page.GetComponentInChildren<VoicedText>(includeInactive: true)!.Replay = () => popUp.StartTalk(popUp.iterator);
+        }
+
         Widgets.RoundButton(world, root, "Prev", Widgets.At(-345f, PictureCenter.Y, 210f, 210f), Palette.Secondary, "icons/prev", "LOC_UI_PREV", 36f, () =>
         {
             if (popUp.iterator > 0)
@@ -110,7 +117,7 @@ public static class StoryScreens
             Widgets.Image(world, page, "Dot" + d.ToString(CultureInfo.InvariantCulture), Widgets.Knob, Widgets.At(first + (d * gap), -132f, size, size), here ? Palette.Sun : Palette.Panel);
         }
 
-        GuideParts.Bubble(world, page, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key);
+        GuideParts.VoicedBubble(world, page, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key, out _);
         return page;
     }
 }

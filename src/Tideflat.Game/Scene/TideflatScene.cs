@@ -89,6 +89,9 @@ public static class TideflatScene
 
         world.CreateObject("LocalisationManager").AddComponent(new LocalisationManager { TxtAssetLocalizationCSV = table, TableName = TextTable });
 
+        // Before the screens: every text that can be heard asks it whether it has a voice.
+        Guide.ReadAloud reader = world.CreateObject("ReadAloud").AddComponent(new Guide.ReadAloud());
+
         SceneObject managers = world.CreateObject("UIManagers");
         UIManager panels = managers.AddComponent(new UIManager());
 
@@ -122,7 +125,7 @@ public static class TideflatScene
         TutorialScreen.Build(world, kivoButton?.SceneObject.Find("KivoImage/Figure"));
 
         world.CreateObject("TrashManager").AddComponent(new Waste.TrashManager { AddTrashPercentPerHour = AddTrashPercentPerHour, Trash = MainMenuScreen.TrashPictures(world) });
-        AudioSetup.Build(world);
+        reader.Audio = AudioSetup.Build(world);
         InfoScreen.AddSwipes(world);
         managers.AddComponent(new KeyboardShortcuts { PopUps = popUps, Panels = panels });
     }

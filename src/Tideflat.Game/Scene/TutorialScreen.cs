@@ -57,6 +57,7 @@ public static class TutorialScreen
         Widgets.Image(world, overlay, "Guard", null, Widgets.Filling(), Color.Clear, raycast: true).SceneObject.AddComponent(new EntranceGuard());
 
         var steps = new List<SceneObject>();
+        var voices = new List<VoicedText>();
         Vector2 beak = KivoFigure.BeakTip(GuideParts.KivoPlace);
         for (int i = 0; i < Steps.Length; i++)
         {
@@ -81,12 +82,19 @@ public static class TutorialScreen
                 GuideParts.PointingHand(world, step, target, s.PointDegrees);
             }
 
-            GuideParts.Bubble(world, step, "Bubble", s.Bubble, BubbleSize, beak, "LOC_TUTORIAL_" + i.ToString(CultureInfo.InvariantCulture));
+            voices.Add(GuideParts.VoicedBubble(world, step, "Bubble", s.Bubble, BubbleSize, beak, "LOC_TUTORIAL_" + i.ToString(CultureInfo.InvariantCulture), out _));
             steps.Add(step);
         }
 
         Animator kivo = KivoFigure.Build(world, overlay, "Kivo", GuideParts.KivoPlace, realTime: true);
         var tutorial = new GuidedTutorial { KivoAnimator = kivo, Overlay = overlay, Steps = steps, KivoButtonImage = kivoButtonImage, TalkInRealTime = true };
+
+        // The speaker has Kivo say the step again, beak and all.
+        foreach (VoicedText voice in voices)
+        {
+            voice.Replay = () => tutorial.StartTalk(tutorial.iterator);
+        }
+
         Widgets.RoundButton(world, overlay, "Next", Widgets.At(820f, -430f, 220f, 220f), Palette.Primary, "icons/next", "LOC_UI_NEXT", 40f, tutorial.OnClickNext);
         root.AddComponent(tutorial);
         return tutorial;

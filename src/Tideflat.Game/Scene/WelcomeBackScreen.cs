@@ -2,6 +2,7 @@ using System.Numerics;
 using Tideflat.Engine;
 using Tideflat.Engine.Scene;
 using Tideflat.Engine.Ui;
+using Tideflat.Game.Guide;
 using Tideflat.Game.Ui;
 using Tideflat.Game.Waste;
 
@@ -31,8 +32,10 @@ public static class WelcomeBackScreen
 
     public static readonly string[] Pictures = ["pictures/icons/coast_dirty", "pictures/icons/coast_clean", "pictures/icons/yes"];
 
-    private static readonly Vector2 BubbleCenter = new(-90f, 60f);
-    private static readonly Vector2 BubbleSize = new(900f, 380f);
+    // The bubble leaves room on its right for its speaker and, 40 units on, the big "yay".
+    private static readonly Vector2 BubbleCenter = new(-130f, 60f);
+    private static readonly Vector2 BubbleSize = new(860f, 380f);
+    private static readonly Vector2 ClosePlace = new(600f, 60f);
 
     public static KivoWelcomePopUp Build(World world, SceneObject canvas)
     {
@@ -42,10 +45,13 @@ public static class WelcomeBackScreen
         Picture shade = Widgets.Image(world, root, "Shade", null, Widgets.Filling(), Color.Clear, raycast: true);
 
         Engine.Animation.Animator kivo = KivoFigure.Build(world, root, "Kivo", GuideParts.KivoPlace);
-        TextLabel text = GuideParts.Bubble(world, root, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key: null);
+        VoicedText voice = GuideParts.VoicedBubble(world, root, "Bubble", BubbleCenter, BubbleSize, KivoFigure.BeakTip(GuideParts.KivoPlace), key: null, out TextLabel text);
         RectTransform textRect = text.SceneObject.GetComponent<RectTransform>()!;
         textRect.AnchorMin = new Vector2(0f, 0.4f);
-        textRect.SizeDelta = new Vector2(-72f, -36f);
+        textRect.SizeDelta = new Vector2(textRect.SizeDelta.X, -36f); // the width keeps the speaker's room
+
+        // The speaker stands beside the words, above the meter that fills the bubble's lower part.
+        voice.SpeakerButton!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((BubbleSize.X / 2f) + GuideParts.SpeakerOutside, 80f);
 
         CoastMeter meter = Meter(world, text.SceneObject.Parent!);
 
@@ -62,9 +68,23 @@ public static class WelcomeBackScreen
             TargetColor = Palette.DeepWater.WithAlpha(0.3f),
             FadeTime = 1f,
             Meter = meter,
+            Voice = voice,
         };
         root.AddComponent(popUp);
-        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(560f, 60f, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
+
+        // The speaker has Kivo say it again, beak and all, once Kivo is there to talk.
+        voice.Replay = () =>
+        {
+            if (popUp.CloseButton?.Interactable == true)
+            {
+                popUp.StartTalk();
+            }
+            else
+            {
+                voice.Say(kivo);
+            }
+        };
+        popUp.CloseButton = Widgets.RoundButton(world, root, "Close", Widgets.At(ClosePlace.X, ClosePlace.Y, 260f, 260f), Palette.Primary, "icons/yes", "LOC_WELCOME_OK", 44f, popUp.OnClickNextPage);
         root.AddComponent(new EscapeTarget { Button = popUp.CloseButton });
         return popUp;
     }

@@ -34,6 +34,9 @@ public sealed class KivoWelcomePopUp : PopUpController
     /// <summary>The coast meter that slides from the old to the new state while Kivo talks; may be unassigned.</summary>
     public CoastMeter? Meter;
 
+    /// <summary>The bubble's voice: the chosen sentence's line, said when Kivo starts talking; may be unassigned.</summary>
+    public VoicedText? Voice;
+
     public override void Initialize(object initArgs)
     {
         // Anything but the two states leaves the pop-up as it was: there is nothing to say about it.
@@ -61,6 +64,11 @@ public sealed class KivoWelcomePopUp : PopUpController
         }
 
         TextComp.Text = LocalisationManager.Instance.GetLocalizedText(key);
+        if (Voice is not null)
+        {
+            Voice.Key = key;
+            Voice.Refresh();
+        }
     }
 
     public IEnumerator FadeInImage(Graphic? image, TextLabel? text)
@@ -106,6 +114,7 @@ public sealed class KivoWelcomePopUp : PopUpController
         if (KivoAnimator is not null)
         {
             KivoAnimator.SetTrigger(TalkTrigger);
+            Voice?.Say(KivoAnimator);
             DelayedStopTalk = StartRoutine(StopTalk(TalkTiming.Seconds(TextComp?.Text)));
         }
     }
@@ -113,6 +122,10 @@ public sealed class KivoWelcomePopUp : PopUpController
     public IEnumerator StopTalk(float delay)
     {
         yield return new WaitForSeconds(delay);
+
+        // Words read aloud take longer than the reading time: the talk ends with them, never before.
+        yield return ReadAloud.WhileSpeaking(KivoAnimator);
+
         KivoAnimator?.SetTrigger(IdleTrigger);
         DelayedStopTalk = null;
     }

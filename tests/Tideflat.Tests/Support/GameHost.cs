@@ -17,10 +17,11 @@ internal sealed class GameHost : IDisposable
     /// Leaves Kivo's guided first start running when the save is new. Off, a new save's tutorial is
     /// ended at once (as if the child had finished it), so a test starts on the bare menu.
     /// </param>
-    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345, bool firstStart = false)
+    /// <param name="assets">The shipped files; by default those beside the tests.</param>
+    public GameHost(string deviceLanguage = "English", IFileSystem? files = null, DateTime? start = null, int seed = 12345, bool firstStart = false, IAssetSource? assets = null)
     {
         EventHub.DiscardInstance();
-        Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files, pictures: ManifestPictureSizes.Instance);
+        Host = new HeadlessHost(start, seed: seed, deviceLanguage: deviceLanguage, files: files, assets: assets, pictures: ManifestPictureSizes.Instance);
         TideflatScene.Build(Host.World);
         if (!firstStart)
         {

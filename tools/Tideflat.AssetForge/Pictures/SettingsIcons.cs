@@ -35,6 +35,8 @@ internal static class SettingsIcons
 
     public static Picture Link { get; } = new(PictureManifest.IconLink, Opaque: false, DrawLink);
 
+    public static Picture ReadAloud { get; } = new(PictureManifest.IconReadAloud, Opaque: false, DrawReadAloud);
+
     // --- sound on and off ------------------------------------------------------------------
 
     private static void DrawSoundOn(SKCanvas canvas, ForgeContext context)
@@ -58,6 +60,26 @@ internal static class SettingsIcons
         });
         using SKPath cross = Thick(lines, 17f);
         IconKit.Sign(canvas, cross, IconKit.Lit(cross.Bounds, Palette.Coral));
+    }
+
+    // --- reading aloud ---------------------------------------------------------------------
+
+    /// <summary>
+    /// The speaker of the sound pictures in a round speech bubble like Kivo's, three waves coming out:
+    /// "this is said to you". The bubble sets it apart from "all sound on", which has no words to say.
+    /// </summary>
+    private static void DrawReadAloud(SKCanvas canvas, ForgeContext context)
+    {
+        using SKPath body = RoundRect(new SKRect(8, 14, 152, 126), 34);
+        using SKPath tail = RoundedPolygon(Pts(30, 110, 64, 120, 22, 150), [4, 4, 6]);
+        using SKPath bubble = Union([body, tail]);
+        IconKit.Shadow(canvas, bubble);
+        Fill(canvas, bubble, IconKit.SignFill(bubble.Bounds));
+        Stroke(canvas, bubble, Palette.Outline, Line);
+
+        var at = new SKPoint(52, 70);
+        MenuIcons.DrawSpeakerBox(canvas, at, 1.45f);
+        MenuIcons.DrawSoundWaves(canvas, at, 1.45f, 3);
     }
 
     // --- the overall level -----------------------------------------------------------------

@@ -126,6 +126,9 @@ public static class PictureManifest
     public static readonly PictureEntry IconReminder = Icon("reminder");
     public static readonly PictureEntry IconLink = Icon("link");
 
+    /// <summary>The speaker in a speech bubble: "Kivo says it to you", on every text that can be heard and on the "Read aloud" row.</summary>
+    public static readonly PictureEntry IconReadAloud = Icon("read_aloud");
+
     // --- trash ---------------------------------------------------------------------------------
     public static readonly PictureEntry Bottle = Item("trash/bottle");
     public static readonly PictureEntry Can = Item("trash/can");
@@ -262,7 +265,7 @@ public static class PictureManifest
         ButtonPlate, Panel, RoundPlate, BarTrack, Knob, Field, CardGlass, CardFrame,
         IconUnderWater, IconBeach, IconGallery, IconOptions, IconInfo, IconBack, IconYes, IconNo, IconPause, IconPlay,
         IconLock, IconReplay, IconHome, IconTrophy, IconClock, IconTrashBag, IconShare,
-        IconSoundOn, IconSoundOff, IconVolume, IconMusic, IconEffects, IconLanguage, IconReminder, IconLink,
+        IconSoundOn, IconSoundOff, IconVolume, IconMusic, IconEffects, IconLanguage, IconReminder, IconLink, IconReadAloud,
         Bottle, Can, Bag, Net, Cup, Shoe, Canister, GlassBottle, JuiceBox, Rope, NetTangle, NetFloat, CarrierBag, SmallCanister, CrushedCan,
         Robbe, RobbeSwim, Schweinswal, SchweinswalSwim, Kegelrobbe, KegelrobbeSwim,
         Herring, Plaice, Mackerel, SandEel, Cod, Goby,

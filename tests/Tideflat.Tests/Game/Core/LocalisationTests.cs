@@ -108,8 +108,9 @@ public sealed partial class LocalisationTests
 
             foreach (Match key in KeyLiteral().Matches(File.ReadAllText(file)))
             {
-                // A literal ending in "_" is the start of a key the code composes, not a key.
-                if (!key.Groups[1].Value.EndsWith('_'))
+                // A literal ending in "_", or one that a number is added to ("LOC_STORY" + n), is the
+                // start of a key the code composes, not a key.
+                if (!key.Groups[1].Value.EndsWith('_') && !key.Groups[2].Success)
                 {
                     used.Add(key.Groups[1].Value);
                 }
@@ -193,6 +194,6 @@ public sealed partial class LocalisationTests
         public byte[]? Read(string name) => name == TideflatScene.TextTable ? table : shipped.Read(name);
     }
 
-    [GeneratedRegex("\"(LOC_[A-Za-z0-9_]*)\"")]
+    [GeneratedRegex("\"(LOC_[A-Za-z0-9_]*)\"(\\s*\\+)?")]
     private static partial Regex KeyLiteral();
 }
