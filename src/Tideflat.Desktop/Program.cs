@@ -8,6 +8,9 @@ using Tideflat.Desktop.Services;
 using Tideflat.Game.Core;
 using Tideflat.Game.Scene;
 
+// Before any thread that draws or plays sound exists, so they all share the heap's settings.
+NativeHeap.Settle();
+
 // Before anything formats a number or a time: a locale setting .NET cannot take would end the process.
 string? refusedLocale = SystemDeviceLanguage.SettleProcessCulture(Environment.GetEnvironmentVariable);
 

@@ -19,7 +19,15 @@ internal sealed record PreparedPicture(DecodedPicture Pixels, int Width, int Hei
 /// </summary>
 internal sealed class PicturePreloader
 {
+    /// <summary>Pictures decoded ahead of a game at once: each holds its whole picture while it is decoded.</summary>
+    private const int AheadAtOnce = 2;
+
     private readonly Dictionary<string, Task<PreparedPicture?>> pending = new(StringComparer.Ordinal);
+
+    // A game's fifty wave frames decoded on every core at once would all hold their screen-sized
+    // pixels together, for the moment that sets the game's peak memory; two at a time still have
+    // them ready long before the first wave, while the child chooses.
+    private readonly SemaphoreSlim aheadGate = new(AheadAtOnce);
 
     private readonly string assetsRoot;
 
@@ -64,8 +72,11 @@ internal sealed class PicturePreloader
         return false;
     }
 
-    /// <summary>Starts decoding more pictures (on the main thread only, like every other call).</summary>
-    public void Add(IEnumerable<string> names)
+    /// <summary>
+    /// Starts decoding more pictures (on the main thread only, like every other call); pictures
+    /// wanted <paramref name="ahead"/> of their screen are decoded a couple at a time.
+    /// </summary>
+    public void Add(IEnumerable<string> names, bool ahead = false)
     {
         ArgumentNullException.ThrowIfNull(names);
         foreach (string name in names)
@@ -78,7 +89,7 @@ internal sealed class PicturePreloader
             string path = Path.Combine(assetsRoot, name + ".png");
             bool half = Halved(name, HalfSize);
             bool cut = StartsWithAny(name, CutToContent);
-            pending[name] = Task.Run(() => Prepare(path, half, cut));
+            pending[name] = ahead ? PrepareAhead(path, half, cut) : Task.Run(() => Prepare(path, half, cut));
         }
     }
 
@@ -102,6 +113,19 @@ internal sealed class PicturePreloader
 
         picture = task.GetAwaiter().GetResult();
         return picture is not null;
+    }
+
+    private async Task<PreparedPicture?> PrepareAhead(string path, bool halfSize, bool cutToContent)
+    {
+        await aheadGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return Prepare(path, halfSize, cutToContent);
+        }
+        finally
+        {
+            aheadGate.Release();
+        }
     }
 
     /// <summary>The picture in a file, at half its size if asked (never decoded at full size first), cut to its visible part if asked.</summary>

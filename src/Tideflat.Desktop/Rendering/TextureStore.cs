@@ -150,7 +150,7 @@ internal sealed class TextureStore : IDisposable
                 continue;
             }
 
-            preloader.Add([name]);
+            preloader.Add([name], ahead: true);
             toReady.Enqueue(name);
             if (groupOf.TryGetValue(name, out int g))
             {
@@ -341,6 +341,9 @@ internal sealed class TextureStore : IDisposable
                     Unload(name);
                 }
             }
+
+            // The textures' memory is free in the C heap now; hand it back rather than keep it.
+            Hosting.NativeHeap.GiveBack();
         }
     }
 
