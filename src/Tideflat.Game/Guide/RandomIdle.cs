@@ -31,10 +31,14 @@ public sealed class RandomIdle : Component
     // time, so they run on kept bodies and waits and make no garbage.
     private readonly WaitForSeconds blinkWait = new(0f);
     private readonly WaitForSeconds idleWait = new(0f);
-    private readonly DelayedCall idleCall;
-    private Routine? idleRun;
 
-    public RandomIdle() => idleCall = new DelayedCall(PlayIdleVariation);
+    // Every entry into an idle state waits on its own, and the report of an entry reaches every
+    // Kivo, so several waits can run at once: each has a body of its own, kept for the next wait.
+    private readonly List<DelayedCall> idleCalls = [];
+    private readonly List<Routine?> idleRuns = [];
+    private readonly Action playIdleVariation;
+
+    public RandomIdle() => playIdleVariation = PlayIdleVariation;
 
     /// <summary>
     /// Waits <paramref name="waitTime"/> seconds of game time, blinks, and waits anew for the next
@@ -59,11 +63,23 @@ public sealed class RandomIdle : Component
     /// <summary>Waits <paramref name="waitTime"/> seconds of game time, then plays one of the idle variations.</summary>
     public Routine WaitForIdle(float waitTime)
     {
-        // Every entry into the idle state has its own wait; an earlier one still running keeps going
-        // (the call then makes a body of its own for the new one).
+        // Read as it is yielded, which happens at once: the same wait serves every body.
         idleWait.Seconds = waitTime;
-        idleRun = idleCall.Run(this, idleRun, idleWait);
-        return idleRun;
+        for (int i = 0; i < idleCalls.Count; i++)
+        {
+            if (idleRuns[i] is not { IsRunning: true })
+            {
+                Routine run = idleCalls[i].Run(this, idleRuns[i], idleWait);
+                idleRuns[i] = run;
+                return run;
+            }
+        }
+
+        var call = new DelayedCall(playIdleVariation);
+        Routine first = call.Run(this, null, idleWait);
+        idleCalls.Add(call);
+        idleRuns.Add(first);
+        return first;
     }
 
     public void HandleAnimationEvent(object? payload)

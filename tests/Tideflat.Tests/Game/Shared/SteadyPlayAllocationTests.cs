@@ -80,13 +80,30 @@ public sealed class SteadyPlayAllocationTests
         RandomIdle kivo = game.FindObject("Canvas/MainMenu/KivoButton").GetComponentInChildren<RandomIdle>()!;
         (kivo.minWaitTime, kivo.maxWaitTime) = (0.5f, 1f);
         (kivo.blinkMinWaitTime, kivo.blinkMaxWaitTime) = (0.2f, 0.5f);
-        host.StepFrames(WarmUpFrames);
+
+        // Another Kivo settling into its idle now and then: its report reaches this one too, and
+        // starts a wait beside the one already running.
+        var otherKivoIdles = new EventObject(AnimationType.KivoIdles, AnimationState.Entered);
+        void Rest(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                if (f % 20 == 0)
+                {
+                    EventHub.Instance.DispatchGlobalEvent(EGlobalEvent.AnimationEventForwarded, otherKivoIdles);
+                }
+
+                host.Step();
+            }
+        }
+
+        Rest(WarmUpFrames);
         int blinks = 0;
         long bytes = Measure(host, () =>
         {
-            for (int f = 0; f < MeasuredFrames; f++)
+            for (int f = 0; f < MeasuredFrames; f += 20)
             {
-                host.Step();
+                Rest(20);
                 blinks += kivo.myAnimator!.GetCurrentStateInfo(RandomIdle.BlinkLayer).IsName(RandomIdle.BlinkState) ? 1 : 0;
             }
         });
