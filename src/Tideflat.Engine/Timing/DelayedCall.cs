@@ -18,6 +18,10 @@ public sealed class DelayedCall : IEnumerator
     // The routine that steps this body now or stepped it last.
     private Routine? run;
 
+    // Bodies made for runs that came while this one was still in use, kept for the next such run:
+    // waits that overlap (every Kivo hears every Kivo settle into its idle) then make nothing either.
+    private List<DelayedCall>? spares;
+
     public DelayedCall(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
@@ -29,18 +33,30 @@ public sealed class DelayedCall : IEnumerator
     /// <summary>
     /// Starts a run on the owner, on the handle of its last run when that one is free. Should this
     /// body still be in use (its run goes on, or it is making its call right now), the new run gets a
-    /// body of its own, so neither run disturbs the other.
+    /// body of its own, so neither run disturbs the other: a spare one left free by an earlier such
+    /// run, else a new spare kept for later.
     /// </summary>
     public Routine Run(Component owner, Routine? last, object? waitFor)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        if (calling || run is { IsRunning: true })
+        if (!InUse)
         {
-            return owner.StartRoutine(new DelayedCall(call).Arm(waitFor));
+            run = owner.RestartRoutine(last, Arm(waitFor));
+            return run;
         }
 
-        run = owner.RestartRoutine(last, Arm(waitFor));
-        return run;
+        spares ??= [];
+        for (int i = 0; i < spares.Count; i++)
+        {
+            if (!spares[i].InUse)
+            {
+                return spares[i].Run(owner, spares[i].run, waitFor);
+            }
+        }
+
+        var spare = new DelayedCall(call);
+        spares.Add(spare);
+        return spare.Run(owner, null, waitFor);
     }
 
     public bool MoveNext()
@@ -69,6 +85,8 @@ public sealed class DelayedCall : IEnumerator
     }
 
     public void Reset() => step = 0;
+
+    private bool InUse => calling || run is { IsRunning: true };
 
     private DelayedCall Arm(object? waitFor)
     {

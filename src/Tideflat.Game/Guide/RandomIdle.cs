@@ -33,12 +33,11 @@ public sealed class RandomIdle : Component
     private readonly WaitForSeconds idleWait = new(0f);
 
     // Every entry into an idle state waits on its own, and the report of an entry reaches every
-    // Kivo, so several waits can run at once: each has a body of its own, kept for the next wait.
-    private readonly List<DelayedCall> idleCalls = [];
-    private readonly List<Routine?> idleRuns = [];
-    private readonly Action playIdleVariation;
+    // Kivo, so several waits can run at once: the call gives each a body, kept for the next wait.
+    private readonly DelayedCall idleCall;
+    private Routine? idleRun;
 
-    public RandomIdle() => playIdleVariation = PlayIdleVariation;
+    public RandomIdle() => idleCall = new DelayedCall(PlayIdleVariation);
 
     /// <summary>
     /// Waits <paramref name="waitTime"/> seconds of game time, blinks, and waits anew for the next
@@ -65,21 +64,15 @@ public sealed class RandomIdle : Component
     {
         // Read as it is yielded, which happens at once: the same wait serves every body.
         idleWait.Seconds = waitTime;
-        for (int i = 0; i < idleCalls.Count; i++)
+        Routine run = idleCall.Run(this, idleRun, idleWait);
+
+        // A run on a spare body leaves the handle of the call's own body as it is.
+        if (idleRun is null || !idleRun.IsRunning)
         {
-            if (idleRuns[i] is not { IsRunning: true })
-            {
-                Routine run = idleCalls[i].Run(this, idleRuns[i], idleWait);
-                idleRuns[i] = run;
-                return run;
-            }
+            idleRun = run;
         }
 
-        var call = new DelayedCall(playIdleVariation);
-        Routine first = call.Run(this, null, idleWait);
-        idleCalls.Add(call);
-        idleRuns.Add(first);
-        return first;
+        return run;
     }
 
     public void HandleAnimationEvent(object? payload)
