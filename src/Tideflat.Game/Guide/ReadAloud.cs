@@ -141,9 +141,7 @@ public sealed class ReadAloud : Component
             channel.Stop();
         }
 
-        current = null;
-        SpeakingLine = null;
-        envelope.Clear();
+        LetGo();
     }
 
     /// <summary>Silences the line only if it is the one of <paramref name="key"/>: its text has left the screen.</summary>
@@ -206,9 +204,7 @@ public sealed class ReadAloud : Component
 
         if (channel.Clip != current)
         {
-            current = null;
-            SpeakingLine = null;
-            envelope.Clear();
+            LetGo();
         }
         else if (!channel.IsPlaying)
         {
@@ -224,6 +220,14 @@ public sealed class ReadAloud : Component
         }
     }
 
+    /// <summary>Forgets the line (its channel has stopped or moved on to another sound).</summary>
+    private void LetGo()
+    {
+        current = null;
+        SpeakingLine = null;
+        envelope.Clear();
+    }
+
     private AudioClip? Clip(string? key)
     {
         if (key is null || clips.Length == 0)
@@ -237,17 +241,13 @@ public sealed class ReadAloud : Component
             return null;
         }
 
-        for (int i = 0; i < VoicedTexts.Lines.Count; i++)
+        int i = VoicedTexts.IndexOf(key);
+        if (i < 0)
         {
-            if (!string.Equals(VoicedTexts.Lines[i].Name, key, StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            present[language][i] ??= Services.Assets.Exists(clips[language][i].Name + ".wav");
-            return present[language][i] == true ? clips[language][i] : null;
+            return null;
         }
 
-        return null;
+        present[language][i] ??= Services.Assets.Exists(clips[language][i].Name + ".wav");
+        return present[language][i] == true ? clips[language][i] : null;
     }
 }

@@ -21,17 +21,20 @@ public static class VoicedTexts
     public static readonly IReadOnlyList<VoicedLine> Lines = MakeLines();
 
     /// <summary>The voiced line a text key starts, or none when the key is not read aloud on its own.</summary>
-    public static VoicedLine? ForKey(string key)
+    public static VoicedLine? ForKey(string key) => IndexOf(key) is int i and >= 0 ? Lines[i] : null;
+
+    /// <summary>The place in <see cref="Lines"/> of the line a text key starts, or −1.</summary>
+    public static int IndexOf(string key)
     {
         for (int i = 0; i < Lines.Count; i++)
         {
             if (string.Equals(Lines[i].Name, key, StringComparison.Ordinal))
             {
-                return Lines[i];
+                return i;
             }
         }
 
-        return null;
+        return -1;
     }
 
     /// <summary>
