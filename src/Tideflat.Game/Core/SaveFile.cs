@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Tideflat.Engine.Services;
@@ -212,17 +211,7 @@ internal sealed class SaveFile
         }
     }
 
-    private bool Exists(string path)
-    {
-        try
-        {
-            return files.Exists(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    private bool Exists(string path) => FileAside.Exists(files, path);
 
     private bool TryRead(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SaveGame? record, out string problem)
     {
@@ -267,28 +256,17 @@ internal sealed class SaveFile
 
     private string? MoveAside(string path, string mark)
     {
-        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + mark + stamp;
-        for (int n = 2; Exists(target); n++)
+        string? target = FileAside.Move(files, clock, path, mark, out string? problem);
+        if (target is null)
         {
-            target = path + mark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            files.Move(path, target, overwrite: false);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Info("Could not move " + path + " aside: " + e.Message);
+            log.Info("Could not move " + path + " aside: " + problem);
             if (path == FilePath)
             {
                 mustNotOverwrite = true;
             }
-
-            return null;
         }
+
+        return target;
     }
 
     private void TryDelete(string path)

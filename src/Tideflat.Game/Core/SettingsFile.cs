@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Tideflat.Engine.Services;
 
@@ -116,22 +115,15 @@ public sealed class SettingsFile
     private void SetAside(string problem)
     {
         ReadAloud = true;
-        string stamp = clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = FilePath + CorruptMark + stamp;
-        try
+        string? target = FileAside.Move(files, clock, FilePath, CorruptMark, out string? refused);
+        if (target is not null)
         {
-            for (int n = 2; files.Exists(target); n++)
-            {
-                target = FilePath + CorruptMark + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            }
-
-            files.Move(FilePath, target, overwrite: false);
             log.Info("Settings file unusable (" + problem + "), kept as " + target + "; the defaults are used");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
             mustNotOverwrite = true;
-            log.Info("Settings file unusable (" + problem + ") and could not be moved aside (" + e.Message + "); the defaults are used");
+            log.Info("Settings file unusable (" + problem + ") and could not be moved aside (" + refused + "); the defaults are used");
         }
     }
 }
