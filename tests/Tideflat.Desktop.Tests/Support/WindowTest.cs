@@ -19,6 +19,7 @@ public abstract class WindowTest : IDisposable
 
     public void Dispose()
     {
+        ReminderHelpers.EndFor(Folder);
         Directory.Delete(Folder, recursive: true);
         GC.SuppressFinalize(this);
     }
