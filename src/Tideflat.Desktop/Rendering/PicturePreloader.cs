@@ -89,7 +89,9 @@ internal sealed class PicturePreloader
             string path = Path.Combine(assetsRoot, name + ".png");
             bool half = Halved(name, HalfSize);
             bool cut = StartsWithAny(name, CutToContent);
-            pending[name] = ahead ? PrepareAhead(path, half, cut) : Task.Run(() => Prepare(path, half, cut));
+            // Ahead ones go through the gate on a worker too: a free gate lets its waiter straight on,
+            // which on the calling thread would decode the whole list there and then.
+            pending[name] = ahead ? Task.Run(() => PrepareAhead(path, half, cut)) : Task.Run(() => Prepare(path, half, cut));
         }
     }
 
