@@ -217,8 +217,10 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             log.Info("First frame shown " + Math.Round(FirstFrameMilliseconds.Value).ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
 
-            // The menu is up: the small pictures both games share decode on worker threads now; a
+            // The menu is up: the rest of its own pictures (Kivo's other poses, the tutorial's) are
+            // made ready, and the small pictures both games share decode on worker threads now; a
             // game's own are decoded when its selection screen opens.
+            textures?.Prepare(TideflatScene.FirstScreenPictures);
             textures?.Prepare(TideflatScene.GameSharedPictures);
         }
 

@@ -145,12 +145,19 @@ internal sealed class TextureStore : IDisposable
 
         foreach (string name in names)
         {
-            if (loaded.ContainsKey(name) || IsOnDemand(name) || preloader.Has(name))
+            if (loaded.ContainsKey(name) || IsOnDemand(name))
             {
                 continue;
             }
 
-            preloader.Add([name], ahead: true);
+            // Decoded already (the first screen's, while the window opened) but not yet drawn: made
+            // ready all the same, so that the first frame showing it (Kivo's raised wing in the middle
+            // of a game) uploads nothing.
+            if (!preloader.Has(name))
+            {
+                preloader.Add([name], ahead: true);
+            }
+
             toReady.Enqueue(name);
             if (groupOf.TryGetValue(name, out int g))
             {
