@@ -27,6 +27,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SceneObject> roots = new(16);
     private ScreenFit screen = new();
 
+    // The scene and scale the letters ahead were last made ready for.
+    private int objectsWarmed = -1;
+    private float scaleWarmed;
+
     // Graphics are counted in draw order; those before the last one that hides the whole screen are not drawn.
     private int graphicIndex;
     private int firstShown;
@@ -58,6 +62,15 @@ internal sealed class SceneRenderer : IDisposable
         var viewport = new Rectangle(x, y, width, height);
 
         world.GetRootsInDrawOrder(roots);
+        if (world.ObjectsMade != objectsWarmed || screen.Scale != scaleWarmed)
+        {
+            objectsWarmed = world.ObjectsMade;
+            scaleWarmed = screen.Scale;
+            for (int i = 0; i < roots.Count; i++)
+            {
+                WarmUp(roots[i]);
+            }
+        }
 
         // A game's opaque background covers the menu that stays open under it: what lies under the
         // last such picture cannot show, so drawing starts there (fewer draw calls, far less filling).
@@ -153,6 +166,23 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < o.ChildCount; i++)
         {
             FindLastCover(o.GetChild(i), childClip, viewport);
+        }
+    }
+
+    /// <summary>Makes the letters ahead of every label ready, in hidden objects too: they are the ones shown later.</summary>
+    private void WarmUp(SceneObject o)
+    {
+        for (int k = 0; k < o.ComponentCount; k++)
+        {
+            if (o.GetComponentAt(k) is TextLabel { GlyphsAhead: not null } label)
+            {
+                texts.WarmUp(label, batch, screen);
+            }
+        }
+
+        for (int i = 0; i < o.ChildCount; i++)
+        {
+            WarmUp(o.GetChild(i));
         }
     }
 

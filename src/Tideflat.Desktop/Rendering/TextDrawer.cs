@@ -24,6 +24,8 @@ internal sealed class TextDrawer
     private readonly FontStore fonts;
     private readonly FontMeasure measure;
     private readonly ConditionalWeakTable<Graphic, LabelLayouts> layouts = new();
+    private readonly HashSet<(bool Bold, int PixelSize, string Glyphs)> warmed = [];
+    private readonly Dictionary<string, string> pairsOf = new(StringComparer.Ordinal);
 
     public TextDrawer(FontStore fonts)
     {
@@ -68,6 +70,51 @@ internal sealed class TextDrawer
         }
 
         DrawPieces(sprites, layout, left, blockTop, shown, PictureDrawer.Premultiplied(tint), null);
+    }
+
+    /// <summary>
+    /// Draws a label's <see cref="TextLabel.GlyphsAhead"/> once at its size, clipped away to nothing:
+    /// the drawing rasterises the letters into the glyph atlas, so showing them later makes nothing.
+    /// </summary>
+    public void WarmUp(TextLabel label, DrawBatch batch, ScreenFit screen)
+    {
+        if (!fonts.Available || string.IsNullOrEmpty(label.GlyphsAhead))
+        {
+            return;
+        }
+
+        int pixelSize = Math.Max(FontStore.MinimumPixelSize, (int)MathF.Round(label.FontSize * screen.Scale));
+        if (!warmed.Add((label.Bold, pixelSize, label.GlyphsAhead)))
+        {
+            return;
+        }
+
+        // Every letter after every other: the font keeps the spacing of each pair it has met, and a
+        // pair it has not met (the 5 and 8 of a first "58") would add to that store mid-game.
+        if (!pairsOf.TryGetValue(label.GlyphsAhead, out string? pairs))
+        {
+            pairs = EveryPair(label.GlyphsAhead);
+            pairsOf[label.GlyphsAhead] = pairs;
+        }
+
+        SpriteBatch sprites = batch.Sprites(Rectangle.Empty);
+        fonts.Get(label.Bold, pixelSize).DrawText(sprites, pairs, Vector2.Zero, XnaColor.Transparent);
+    }
+
+    /// <summary>The letters of <paramref name="glyphs"/> in every ordered pair: "ab" gives "aaabbabb".</summary>
+    internal static string EveryPair(string glyphs)
+    {
+        char[] letters = glyphs.Distinct().ToArray();
+        var pairs = new System.Text.StringBuilder(letters.Length * letters.Length * 2);
+        foreach (char first in letters)
+        {
+            foreach (char second in letters)
+            {
+                pairs.Append(first).Append(second);
+            }
+        }
+
+        return pairs.ToString();
     }
 
     public void Draw(RichTextLabel label, DrawBatch batch, ScreenFit screen, Rectangle clip)

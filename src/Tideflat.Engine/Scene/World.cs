@@ -67,6 +67,9 @@ public sealed class World
 
     public int RoutineCount => routines.Count;
 
+    /// <summary>How many objects were ever made: changes whenever new objects join the scene.</summary>
+    public int ObjectsMade { get; private set; }
+
     public SceneObject GetRoot(int index) => roots[index];
 
     /// <summary>
@@ -104,6 +107,7 @@ public sealed class World
         }
 
         var created = new SceneObject(this, name, active);
+        ObjectsMade++;
         created.AttachTo(parent);
         created.ActiveInHierarchy = active && (parent is null || parent.ActiveInHierarchy);
         return created;

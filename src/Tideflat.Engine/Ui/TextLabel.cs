@@ -36,5 +36,12 @@ public sealed class TextLabel : Graphic
     /// <summary>When the text does not fit, it is drawn smaller, down to this share of <see cref="FontSize"/>.</summary>
     public float MinimumShrink { get; set; } = 0.6f;
 
+    /// <summary>
+    /// Letters the label will show later (a counter's digits, a banner's words). The renderer makes
+    /// them ready at the label's size when its screen is built, hidden or not, so that a new digit in
+    /// the middle of a game is not the moment its letter is first drawn.
+    /// </summary>
+    public string? GlyphsAhead { get; set; }
+
     public override Rect Area => AreaOr(Size, new Vector2(0.5f, 0.5f));
 }

@@ -17,6 +17,9 @@ public static class GameScreenParts
     /// <summary>The round play button's size: the biggest target on the screen, and still leaves the swimmer and the net in view.</summary>
     public const float ResumeSize = 340f;
 
+    /// <summary>What the counters write: whole numbers and seconds ("59s"), and a level's number amid words.</summary>
+    private const string NumberGlyphs = "0123456789s ";
+
     private const string PauseWord = "LOC_UI_PAUSE";
     private const string PlayWord = "LOC_UI_RESUME";
 
@@ -60,6 +63,7 @@ public static class GameScreenParts
         levels.LevelText.OutlineWidth = 8f;
         levels.LevelText.OutlineColor = Palette.Outline;
         levels.LevelText.SceneObject.SetActive(false);
+        levels.LevelText.GlyphsAhead = "Level " + NumberGlyphs;
         return new Labels(scoreText, timeText, countDown);
     }
 
@@ -155,6 +159,6 @@ public static class GameScreenParts
     private static TextLabel Number(World world, SceneObject parent, string name, RectTransform rect, float size)
     {
         SceneObject o = Widgets.Node(world, name, parent, rect);
-        return o.AddComponent(new TextLabel { FontSize = size, Bold = true, Color = Palette.Text, RaycastTarget = false });
+        return o.AddComponent(new TextLabel { FontSize = size, Bold = true, Color = Palette.Text, RaycastTarget = false, GlyphsAhead = NumberGlyphs });
     }
 }
