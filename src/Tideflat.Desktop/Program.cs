@@ -10,6 +10,7 @@ using Tideflat.Game.Scene;
 
 // Before any thread that draws or plays sound exists, so they all share the heap's settings.
 NativeHeap.Settle();
+SoftwareDrawing.Settle();
 
 // Before anything formats a number or a time: a locale setting .NET cannot take would end the process.
 string? refusedLocale = SystemDeviceLanguage.SettleProcessCulture(Environment.GetEnvironmentVariable);

@@ -38,6 +38,26 @@ public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFi
         Assert.Equal(0, game.Close());
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("1")]
+    public void Software_drawing_runs_on_at_most_four_threads_unless_the_starter_chose_a_number(string? chosen)
+    {
+        var environment = new Dictionary<string, string>();
+        if (chosen is not null)
+        {
+            environment["LP_NUM_THREADS"] = chosen;
+        }
+
+        using var game = new GameProcess(Display, environment, "--data-dir", Path.Combine(Folder, "data"), "--cache-dir", Path.Combine(Folder, "cache"));
+        game.WaitForOutput("First frame shown", Limit);
+
+        int drawing = Directory.GetDirectories("/proc/" + game.Id + "/task")
+            .Count(task => File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal));
+        int expected = chosen is null ? Math.Min(Environment.ProcessorCount, 4) : int.Parse(chosen, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, drawing);
+    }
+
     /// <summary>Frames drawn per second of the game's own clock, over <paramref name="seconds"/> of it.</summary>
     private static double FramesPerSecond(GameWindow game, double seconds)
     {
