@@ -74,6 +74,57 @@ public sealed class PngDecoderTests
         Assert.True(expected.Rgba.AsSpan().SequenceEqual(half.Rgba), "the halved pixels differ");
     }
 
+    [Theory]
+    [InlineData("minigame2/waves/wave1_07")] // soft edges, stored at its shown size: what it is for
+    [InlineData("title")] // 2200 × 640: neither side a multiple of three
+    [InlineData("icons/play")]
+    public void Decoding_at_two_thirds_gives_the_area_mean_of_the_full_picture(string picture)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", picture + ".png"));
+
+        DecodedPicture full = PngDecoder.TryDecode(file) ?? throw new InvalidOperationException("not decoded");
+        DecodedPicture shrunk = PngDecoder.TryDecode(file, PictureShrink.TwoThirds) ?? throw new InvalidOperationException("not decoded at two thirds");
+
+        Assert.Equal((full.Width * 2 / 3, full.Height * 2 / 3), (shrunk.Width, shrunk.Height));
+        for (int y = 0; y < shrunk.Height; y++)
+        {
+            for (int x = 0; x < shrunk.Width; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    int expected = AreaMean(full, x, y, c);
+                    int got = shrunk.Rgba[(((y * shrunk.Width) + x) * 4) + c];
+                    if (Math.Abs(expected - got) > 1)
+                    {
+                        Assert.Fail($"pixel {x},{y} channel {c}: {got}, expected {expected}");
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The mean of the full picture over the square an output pixel covers (1.5 source pixels a side,
+    /// from 1.5 times its position), each source pixel weighted by how much of it lies inside.
+    /// </summary>
+    private static int AreaMean(DecodedPicture full, int x, int y, int channel)
+    {
+        double sum = 0;
+        for (int sy = (int)Math.Floor(y * 1.5); sy < (y * 1.5) + 1.5; sy++)
+        {
+            double wy = Overlap(sy, y * 1.5);
+            for (int sx = (int)Math.Floor(x * 1.5); sx < (x * 1.5) + 1.5; sx++)
+            {
+                int px = Math.Min(sx, full.Width - 1), py = Math.Min(sy, full.Height - 1);
+                sum += wy * Overlap(sx, x * 1.5) * full.Rgba[(((py * full.Width) + px) * 4) + channel];
+            }
+        }
+
+        return (int)Math.Round(sum / 2.25);
+    }
+
+    private static double Overlap(int pixel, double start) => Math.Max(0, Math.Min(pixel + 1, start + 1.5) - Math.Max(pixel, start));
+
     [Fact]
     public void A_damaged_file_is_refused_at_half_size_too()
     {
@@ -82,5 +133,6 @@ public sealed class PngDecoderTests
 
         Assert.Null(PngDecoder.TryDecode(cut, halfSize: true));
         Assert.Null(PngDecoder.TryDecode(cut, halfSize: false));
+        Assert.Null(PngDecoder.TryDecode(cut, PictureShrink.TwoThirds));
     }
 }

@@ -22,7 +22,7 @@ internal sealed class PicturePreloader
     /// <summary>Pictures decoded ahead of a game at once: each holds its whole picture while it is decoded.</summary>
     private const int AheadAtOnce = 2;
 
-    private readonly Dictionary<string, Task<PreparedPicture?>> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Task<PreparedPicture?> Task, bool Half)> pending = new(StringComparer.Ordinal);
 
     // A game's fifty wave frames decoded on every core at once would all hold their screen-sized
     // pixels together, for the moment that sets the game's peak memory; two at a time still have
@@ -31,15 +31,22 @@ internal sealed class PicturePreloader
 
     private readonly string assetsRoot;
 
-    /// <summary>Starts decoding; <paramref name="halfSize"/> prepares the smaller level a design-size window draws.</summary>
+    /// <summary>The window's size against the design space as it opens (1280 × 720).</summary>
+    public const float OpeningDetail = 720f / 1080f;
+
+    // A picture stored at its design size needs no more than two thirds of it up to this scale.
+    private const float TwoThirdsDetail = (2f / 3f) + 0.001f;
+
+    /// <summary>Starts decoding; <paramref name="halfSize"/> prepares the smaller level the opening window draws.</summary>
     public PicturePreloader(string assetsRoot, IEnumerable<string> names, bool halfSize)
     {
         this.assetsRoot = assetsRoot;
-        HalfSize = halfSize;
+        DetailScale = halfSize ? OpeningDetail : float.MaxValue;
         Add(names);
     }
 
-    public bool HalfSize { get; }
+    /// <summary>The window's size against the design space, which decides the level pictures are decoded at.</summary>
+    public float DetailScale { get; set; }
 
     /// <summary>
     /// Pictures stored at the size they are shown (the wave frames) and never loaded at half size:
@@ -53,8 +60,17 @@ internal sealed class PicturePreloader
     /// </summary>
     public static IReadOnlyList<string> CutToContent { get; set; } = [];
 
-    /// <summary>Whether a picture loads at half size when the window wants half the detail.</summary>
-    public static bool Halved(string name, bool halfDetail) => halfDetail && !StartsWithAny(name, StoredAtShownSize);
+    /// <summary>
+    /// Whether a picture loads at its smaller level in a window of <paramref name="detailScale"/>
+    /// (its size against the design space): half for pictures stored at twice their design size, up to
+    /// the design size; two thirds for those stored at it, up to two thirds of it.
+    /// </summary>
+    public static bool Halved(string name, float detailScale) =>
+        detailScale <= (StartsWithAny(name, StoredAtShownSize) ? TwoThirdsDetail : 1f);
+
+    /// <summary>How much smaller than stored a picture is decoded at its smaller level, or at its full one.</summary>
+    public static PictureShrink Shrink(string name, bool halved) =>
+        !halved ? PictureShrink.None : StartsWithAny(name, StoredAtShownSize) ? PictureShrink.TwoThirds : PictureShrink.Half;
 
     /// <summary>Whether a picture's name starts with one of <paramref name="prefixes"/> (folders, or an animation's frames).</summary>
     public static bool StartsWithAny(string name, IReadOnlyList<string> prefixes)
@@ -87,11 +103,13 @@ internal sealed class PicturePreloader
             }
 
             string path = Path.Combine(assetsRoot, name + ".png");
-            bool half = Halved(name, HalfSize);
+            bool half = Halved(name, DetailScale);
+            PictureShrink shrink = Shrink(name, half);
             bool cut = StartsWithAny(name, CutToContent);
             // Ahead ones go through the gate on a worker too: a free gate lets its waiter straight on,
             // which on the calling thread would decode the whole list there and then.
-            pending[name] = ahead ? Task.Run(() => PrepareAhead(path, half, cut)) : Task.Run(() => Prepare(path, half, cut));
+            Task<PreparedPicture?> task = ahead ? Task.Run(() => PrepareAhead(path, shrink, cut)) : Task.Run(() => Prepare(path, shrink, cut));
+            pending[name] = (task, half);
         }
     }
 
@@ -99,7 +117,7 @@ internal sealed class PicturePreloader
     public bool Has(string name) => pending.ContainsKey(name);
 
     /// <summary>Whether the picture's decoding has finished (well or not), so taking it does not wait.</summary>
-    public bool IsReady(string name) => pending.TryGetValue(name, out Task<PreparedPicture?>? task) && task.IsCompleted;
+    public bool IsReady(string name) => pending.TryGetValue(name, out (Task<PreparedPicture?> Task, bool Half) entry) && entry.Task.IsCompleted;
 
     /// <summary>Drops a decoded picture nobody took (its screen was left before it was drawn).</summary>
     public void Forget(string name) => pending.Remove(name);
@@ -108,21 +126,22 @@ internal sealed class PicturePreloader
     public bool TryTake(string name, bool halfSize, out PreparedPicture? picture)
     {
         picture = null;
-        if (halfSize != Halved(name, HalfSize) || !pending.Remove(name, out Task<PreparedPicture?>? task))
+        if (!pending.TryGetValue(name, out (Task<PreparedPicture?> Task, bool Half) entry) || entry.Half != halfSize)
         {
             return false;
         }
 
-        picture = task.GetAwaiter().GetResult();
+        pending.Remove(name);
+        picture = entry.Task.GetAwaiter().GetResult();
         return picture is not null;
     }
 
-    private async Task<PreparedPicture?> PrepareAhead(string path, bool halfSize, bool cutToContent)
+    private async Task<PreparedPicture?> PrepareAhead(string path, PictureShrink shrink, bool cutToContent)
     {
         await aheadGate.WaitAsync().ConfigureAwait(false);
         try
         {
-            return Prepare(path, halfSize, cutToContent);
+            return Prepare(path, shrink, cutToContent);
         }
         finally
         {
@@ -130,10 +149,10 @@ internal sealed class PicturePreloader
         }
     }
 
-    /// <summary>The picture in a file, at half its size if asked (never decoded at full size first), cut to its visible part if asked.</summary>
-    public static PreparedPicture? Prepare(string path, bool halfSize, bool cutToContent)
+    /// <summary>The picture in a file, shrunk as asked (never decoded at full size first), cut to its visible part if asked.</summary>
+    public static PreparedPicture? Prepare(string path, PictureShrink shrink, bool cutToContent)
     {
-        DecodedPicture? decoded = Decode(path, halfSize);
+        DecodedPicture? decoded = Decode(path, shrink);
         if (decoded is null)
         {
             return null;
@@ -142,12 +161,12 @@ internal sealed class PicturePreloader
         return cutToContent ? VisiblePart.Cut(decoded) : PreparedPicture.Whole(decoded);
     }
 
-    /// <summary>The picture in a file, at half its size if asked (never decoded at full size first).</summary>
-    public static DecodedPicture? Decode(string path, bool halfSize)
+    /// <summary>The picture in a file, shrunk as asked (never decoded at full size first).</summary>
+    public static DecodedPicture? Decode(string path, PictureShrink shrink)
     {
         try
         {
-            return PngDecoder.TryDecode(File.ReadAllBytes(path), halfSize);
+            return PngDecoder.TryDecode(File.ReadAllBytes(path), shrink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -49,6 +49,7 @@ internal sealed class TextureStore : IDisposable
     private readonly int[] groupLastUse;
     private readonly bool[] groupHeld;
     private readonly Queue<string> toReady = new();
+    private float detailScale = 1f;
     private Texture2D? placeholder;
     private Texture2D? clear;
     private int frame;
@@ -79,9 +80,22 @@ internal sealed class TextureStore : IDisposable
 
     /// <summary>
     /// Window pixels per design unit. Up to 1 (a window no larger than 1920 × 1080) pictures load at
-    /// half their drawn size, which is still finer than the screen; above it they load in full.
+    /// half their stored size, which is still as fine as the screen; above it they load in full.
+    /// Pictures stored at their design size (the wave frames) load at two thirds of it up to 2/3
+    /// (the 1280 × 720 window), drawn texel for pixel there. Pictures decoded ahead follow it too.
     /// </summary>
-    public float DetailScale { get; set; } = 1f;
+    public float DetailScale
+    {
+        get => detailScale;
+        set
+        {
+            detailScale = value;
+            if (preloader is not null)
+            {
+                preloader.DetailScale = value;
+            }
+        }
+    }
 
     /// <summary>
     /// Pictures loaded on demand and released when unused: names that start with one of these.
@@ -220,7 +234,7 @@ internal sealed class TextureStore : IDisposable
             return PictureFrame.Whole(GetOnDemand(name));
         }
 
-        bool wantHalf = PicturePreloader.Halved(name, DetailScale <= 1f);
+        bool wantHalf = PicturePreloader.Halved(name, DetailScale);
         if (loaded.TryGetValue(name, out Entry? entry))
         {
             if (entry.Group >= 0)
@@ -261,7 +275,7 @@ internal sealed class TextureStore : IDisposable
         string key = "\u0001" + name;
         if (!alone.TryGetValue(key, out Texture2D? texture))
         {
-            DecodedPicture? decoded = PicturePreloader.Decode(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Halved(name, DetailScale <= 1f));
+            DecodedPicture? decoded = PicturePreloader.Decode(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Shrink(name, PicturePreloader.Halved(name, DetailScale)));
             texture = decoded is null ? Placeholder() : Upload(decoded);
             alone[key] = texture;
         }
@@ -374,8 +388,8 @@ internal sealed class TextureStore : IDisposable
         if (!decoding.TryGetValue(name, out Task<DecodedPicture?>? task))
         {
             string path = Path.Combine(assetsRoot, name + ".png");
-            bool half = PicturePreloader.Halved(name, DetailScale <= 1f);
-            decoding[name] = Task.Run(() => PicturePreloader.Decode(path, half));
+            PictureShrink shrink = PicturePreloader.Shrink(name, PicturePreloader.Halved(name, DetailScale));
+            decoding[name] = Task.Run(() => PicturePreloader.Decode(path, shrink));
             return StandIn(name);
         }
 
@@ -422,7 +436,7 @@ internal sealed class TextureStore : IDisposable
         PreparedPicture? prepared = null;
         if (preloader?.TryTake(name, half, out prepared) != true)
         {
-            prepared = PicturePreloader.Prepare(Path.Combine(assetsRoot, name + ".png"), half, PicturePreloader.StartsWithAny(name, PicturePreloader.CutToContent));
+            prepared = PicturePreloader.Prepare(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Shrink(name, half), PicturePreloader.StartsWithAny(name, PicturePreloader.CutToContent));
         }
 
         if (prepared is null)
@@ -479,7 +493,7 @@ internal sealed class TextureStore : IDisposable
     {
         opaque = false;
         string path = Path.Combine(assetsRoot, name + ".png");
-        DecodedPicture? decoded = PicturePreloader.Decode(path, half);
+        DecodedPicture? decoded = PicturePreloader.Decode(path, PicturePreloader.Shrink(name, half));
         if (decoded is not null)
         {
             opaque = decoded.Opaque;

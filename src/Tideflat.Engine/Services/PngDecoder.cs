@@ -3,6 +3,18 @@ using System.IO.Compression;
 
 namespace Tideflat.Engine.Services;
 
+/// <summary>How much smaller than stored a picture is decoded.</summary>
+public enum PictureShrink
+{
+    None,
+
+    /// <summary>Half: pictures stored at twice their design size, in a window no larger than the design space.</summary>
+    Half,
+
+    /// <summary>Two thirds: pictures stored at their design size, in a window two thirds of it (1280 × 720).</summary>
+    TwoThirds,
+}
+
 /// <summary>A decoded picture: premultiplied RGBA, top row first.</summary>
 public sealed record DecodedPicture(int Width, int Height, byte[] Rgba)
 {
@@ -58,7 +70,13 @@ public static class PngDecoder
     /// as they come, so the full-size picture never exists in memory (a background is 33 MB at full
     /// size and 8 MB at half).
     /// </summary>
-    public static DecodedPicture? TryDecode(byte[] file, bool halfSize)
+    public static DecodedPicture? TryDecode(byte[] file, bool halfSize) => TryDecode(file, halfSize ? PictureShrink.Half : PictureShrink.None);
+
+    /// <summary>
+    /// Decodes the file at its full size, at half of it, or at two thirds: each as rows come, so the
+    /// full-size picture is never held when it is shrunk.
+    /// </summary>
+    public static DecodedPicture? TryDecode(byte[] file, PictureShrink shrink)
     {
         ArgumentNullException.ThrowIfNull(file);
         if (file.Length < 33 || !file.AsSpan(0, 8).SequenceEqual(Signature))
@@ -114,7 +132,12 @@ public static class PngDecoder
         try
         {
             using var inflater = new ZLibStream(new ChunkStream(file, pixelChunks), CompressionMode.Decompress);
-            return halfSize ? DecodeHalf(inflater, width, height, channels) : DecodeFull(inflater, width, height, channels);
+            return shrink switch
+            {
+                PictureShrink.Half => DecodeHalf(inflater, width, height, channels),
+                PictureShrink.TwoThirds => DecodeTwoThirds(inflater, width, height, channels),
+                _ => DecodeFull(inflater, width, height, channels),
+            };
         }
         catch (Exception e) when (e is EndOfStreamException or InvalidDataException)
         {
@@ -179,6 +202,71 @@ public static class PngDecoder
         }
 
         return new DecodedPicture(halfWidth, halfHeight, half) { Opaque = channels == 3 };
+    }
+
+    // Every three source pixels make two, in both directions, each an area mean: the first of a pair
+    // takes two thirds of the first source pixel and a third of the middle one, the second the
+    // other way round (premultiplied colour averages correctly). A last row or column group that is
+    // cut short repeats its last source pixel. A picture shown at two thirds of its stored size is
+    // then drawn texel for pixel.
+    private static DecodedPicture? DecodeTwoThirds(Stream inflater, int width, int height, int channels)
+    {
+        var rows = new RowReader(inflater, width, channels);
+        int outWidth = Math.Max(1, width * 2 / 3), outHeight = Math.Max(1, height * 2 / 3);
+        byte[] shrunk = new byte[outWidth * outHeight * 4];
+        byte[][] source = [new byte[width * 4], new byte[width * 4], new byte[width * 4]];
+        int[] upper = new int[width * 4], lower = new int[width * 4];
+        int read = 0;
+        for (int y = 0; y < outHeight; y += 2)
+        {
+            // Source rows 3k, 3k + 1, 3k + 2 for output rows 2k and 2k + 1; past the end the last is repeated.
+            for (int r = 0; r < 3; r++)
+            {
+                if (read < height)
+                {
+                    if (!rows.Next(source[r]))
+                    {
+                        return null;
+                    }
+
+                    read++;
+                }
+                else
+                {
+                    source[r - 1].CopyTo(source[r], 0);
+                }
+            }
+
+            for (int i = 0; i < upper.Length; i++)
+            {
+                upper[i] = (2 * source[0][i]) + source[1][i];
+                lower[i] = source[1][i] + (2 * source[2][i]);
+            }
+
+            ShrinkRow(upper, shrunk, y * outWidth * 4, width, outWidth);
+            if (y + 1 < outHeight)
+            {
+                ShrinkRow(lower, shrunk, (y + 1) * outWidth * 4, width, outWidth);
+            }
+        }
+
+        return new DecodedPicture(outWidth, outHeight, shrunk) { Opaque = channels == 3 };
+    }
+
+    /// <summary>One output row from a row of column sums (each three times a pixel): the same two-to-one weights across.</summary>
+    private static void ShrinkRow(int[] sums, byte[] target, int at, int width, int outWidth)
+    {
+        for (int x = 0; x < outWidth; x++)
+        {
+            int group = (x / 2) * 3;
+            int near = Math.Min(group + ((x & 1) == 0 ? 0 : 2), width - 1) * 4;
+            int middle = Math.Min(group + 1, width - 1) * 4;
+            for (int c = 0; c < 4; c++)
+            {
+                int sum = (2 * sums[near + c]) + sums[middle + c];
+                target[at + (x * 4) + c] = (byte)((sum + 4) / 9);
+            }
+        }
     }
 
     /// <summary>Inflated rows one at a time, unfiltered and written out as premultiplied RGBA.</summary>
