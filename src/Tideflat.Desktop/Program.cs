@@ -61,7 +61,7 @@ PicturePreloader.StoredAtShownSize = TideflatScene.PicturesStoredAtShownSize;
 PicturePreloader.CutToContent = TideflatScene.PicturesCutToContent;
 TextureStore.ReleasedTogether = [TideflatScene.MiniGame1Pictures, TideflatScene.MiniGame2Pictures];
 TextureStore.LoadedOnDemand = TideflatScene.PicturesLoadedOnDemand;
-var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, halfSize: !options.FullScreen);
+var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, windowed: !options.FullScreen);
 Task<FontStore> fonts = Task.Run(() => new FontStore(assetsRoot, log));
 _ = Task.Run(SaveGame.WarmUp);
 

@@ -1,4 +1,5 @@
 using Tideflat.Desktop.Rendering;
+using Tideflat.Engine.Services;
 using Xunit;
 
 namespace Tideflat.Desktop.Tests;
@@ -13,7 +14,7 @@ public sealed class PicturePreloaderTests
         // Screen-sized pictures: each decoded one is megabytes, which the caller must not make itself
         // (it is the main thread, opening a game's selection screen).
         string[] names = ["pictures/coast_background", "pictures/minigame2/beach", "pictures/title"];
-        var preloader = new PicturePreloader(AssetsRoot, [], halfSize: false);
+        var preloader = new PicturePreloader(AssetsRoot, [], windowed: false);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         preloader.Add(names, ahead: true);
@@ -22,7 +23,7 @@ public sealed class PicturePreloaderTests
         Assert.True(made < 256 * 1024, $"the caller allocated {made} bytes: it decoded pictures itself");
         foreach (string name in names)
         {
-            Assert.True(preloader.TryTake(name, halfSize: false, out PreparedPicture? picture), name + " was not decoded");
+            Assert.True(preloader.TryTake(name, PictureShrink.None, out PreparedPicture? picture), name + " was not decoded");
             Assert.True(picture!.Pixels.Width >= 256, name + " came out too small");
         }
     }

@@ -75,6 +75,43 @@ public sealed class PngDecoderTests
     }
 
     [Theory]
+    [InlineData("coast_background")] // 3840 × 2160 opaque: 1280 × 720, the window
+    [InlineData("title")] // 2200 × 640, with transparency: a column left over
+    [InlineData("icons/play")] // 320 × 320: a row and a column left over
+    public void Decoding_at_a_third_gives_the_mean_of_each_block_of_nine(string picture)
+    {
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", picture + ".png"));
+
+        DecodedPicture full = PngDecoder.TryDecode(file) ?? throw new InvalidOperationException("not decoded");
+        DecodedPicture third = PngDecoder.TryDecode(file, PictureShrink.Third) ?? throw new InvalidOperationException("not decoded at a third");
+
+        Assert.Equal((full.Width / 3, full.Height / 3), (third.Width, third.Height));
+        for (int y = 0; y < third.Height; y++)
+        {
+            for (int x = 0; x < third.Width; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < 3; dy++)
+                    {
+                        for (int dx = 0; dx < 3; dx++)
+                        {
+                            sum += full.Rgba[(((((y * 3) + dy) * full.Width) + (x * 3) + dx) * 4) + c];
+                        }
+                    }
+
+                    int got = third.Rgba[(((y * third.Width) + x) * 4) + c];
+                    if (Math.Abs(((sum + 4) / 9) - got) > 0)
+                    {
+                        Assert.Fail($"pixel {x},{y} channel {c}: {got}, expected {(sum + 4) / 9}");
+                    }
+                }
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("minigame2/waves/wave1_07")] // soft edges, stored at its shown size: what it is for
     [InlineData("title")] // 2200 × 640: neither side a multiple of three
     [InlineData("icons/play")]
@@ -134,5 +171,6 @@ public sealed class PngDecoderTests
         Assert.Null(PngDecoder.TryDecode(cut, halfSize: true));
         Assert.Null(PngDecoder.TryDecode(cut, halfSize: false));
         Assert.Null(PngDecoder.TryDecode(cut, PictureShrink.TwoThirds));
+        Assert.Null(PngDecoder.TryDecode(cut, PictureShrink.Third));
     }
 }

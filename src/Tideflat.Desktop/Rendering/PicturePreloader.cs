@@ -22,7 +22,7 @@ internal sealed class PicturePreloader
     /// <summary>Pictures decoded ahead of a game at once: each holds its whole picture while it is decoded.</summary>
     private const int AheadAtOnce = 2;
 
-    private readonly Dictionary<string, (Task<PreparedPicture?> Task, bool Half)> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Task<PreparedPicture?> Task, PictureShrink Level)> pending = new(StringComparer.Ordinal);
 
     // A game's fifty wave frames decoded on every core at once would all hold their screen-sized
     // pixels together, for the moment that sets the game's peak memory; two at a time still have
@@ -34,14 +34,15 @@ internal sealed class PicturePreloader
     /// <summary>The window's size against the design space as it opens (1280 × 720).</summary>
     public const float OpeningDetail = 720f / 1080f;
 
-    // A picture stored at its design size needs no more than two thirds of it up to this scale.
+    // Up to this scale a window needs no more than two thirds of the design size: a third of a
+    // picture stored at twice it, two thirds of one stored at it.
     private const float TwoThirdsDetail = (2f / 3f) + 0.001f;
 
-    /// <summary>Starts decoding; <paramref name="halfSize"/> prepares the smaller level the opening window draws.</summary>
-    public PicturePreloader(string assetsRoot, IEnumerable<string> names, bool halfSize)
+    /// <summary>Starts decoding: at the levels the opening window draws when <paramref name="windowed"/>, else in full.</summary>
+    public PicturePreloader(string assetsRoot, IEnumerable<string> names, bool windowed)
     {
         this.assetsRoot = assetsRoot;
-        DetailScale = halfSize ? OpeningDetail : float.MaxValue;
+        DetailScale = windowed ? OpeningDetail : float.MaxValue;
         Add(names);
     }
 
@@ -49,7 +50,7 @@ internal sealed class PicturePreloader
     public float DetailScale { get; set; }
 
     /// <summary>
-    /// Pictures stored at the size they are shown (the wave frames) and never loaded at half size:
+    /// Pictures stored at the size they are shown (the wave frames), never loaded below two thirds of it:
     /// names that start with one of these.
     /// </summary>
     public static IReadOnlyList<string> StoredAtShownSize { get; set; } = [];
@@ -61,16 +62,20 @@ internal sealed class PicturePreloader
     public static IReadOnlyList<string> CutToContent { get; set; } = [];
 
     /// <summary>
-    /// Whether a picture loads at its smaller level in a window of <paramref name="detailScale"/>
-    /// (its size against the design space): half for pictures stored at twice their design size, up to
-    /// the design size; two thirds for those stored at it, up to two thirds of it.
+    /// How much smaller than stored a picture loads in a window of <paramref name="detailScale"/> (its
+    /// size against the design space), so that it is never coarser than the window and not much
+    /// finer: pictures stored at twice their design size at a third up to two thirds of the design
+    /// size, at half up to the design size; those stored at it at two thirds up to two thirds of it.
     /// </summary>
-    public static bool Halved(string name, float detailScale) =>
-        detailScale <= (StartsWithAny(name, StoredAtShownSize) ? TwoThirdsDetail : 1f);
+    public static PictureShrink Level(string name, float detailScale)
+    {
+        if (StartsWithAny(name, StoredAtShownSize))
+        {
+            return detailScale <= TwoThirdsDetail ? PictureShrink.TwoThirds : PictureShrink.None;
+        }
 
-    /// <summary>How much smaller than stored a picture is decoded at its smaller level, or at its full one.</summary>
-    public static PictureShrink Shrink(string name, bool halved) =>
-        !halved ? PictureShrink.None : StartsWithAny(name, StoredAtShownSize) ? PictureShrink.TwoThirds : PictureShrink.Half;
+        return detailScale <= TwoThirdsDetail ? PictureShrink.Third : detailScale <= 1f ? PictureShrink.Half : PictureShrink.None;
+    }
 
     /// <summary>Whether a picture's name starts with one of <paramref name="prefixes"/> (folders, or an animation's frames).</summary>
     public static bool StartsWithAny(string name, IReadOnlyList<string> prefixes)
@@ -103,13 +108,12 @@ internal sealed class PicturePreloader
             }
 
             string path = Path.Combine(assetsRoot, name + ".png");
-            bool half = Halved(name, DetailScale);
-            PictureShrink shrink = Shrink(name, half);
+            PictureShrink shrink = Level(name, DetailScale);
             bool cut = StartsWithAny(name, CutToContent);
             // Ahead ones go through the gate on a worker too: a free gate lets its waiter straight on,
             // which on the calling thread would decode the whole list there and then.
             Task<PreparedPicture?> task = ahead ? Task.Run(() => PrepareAhead(path, shrink, cut)) : Task.Run(() => Prepare(path, shrink, cut));
-            pending[name] = (task, half);
+            pending[name] = (task, shrink);
         }
     }
 
@@ -117,16 +121,16 @@ internal sealed class PicturePreloader
     public bool Has(string name) => pending.ContainsKey(name);
 
     /// <summary>Whether the picture's decoding has finished (well or not), so taking it does not wait.</summary>
-    public bool IsReady(string name) => pending.TryGetValue(name, out (Task<PreparedPicture?> Task, bool Half) entry) && entry.Task.IsCompleted;
+    public bool IsReady(string name) => pending.TryGetValue(name, out (Task<PreparedPicture?> Task, PictureShrink Level) entry) && entry.Task.IsCompleted;
 
     /// <summary>Drops a decoded picture nobody took (its screen was left before it was drawn).</summary>
     public void Forget(string name) => pending.Remove(name);
 
     /// <summary>The decoded picture if it was preloaded at the wanted level and could be decoded; waits for it if need be.</summary>
-    public bool TryTake(string name, bool halfSize, out PreparedPicture? picture)
+    public bool TryTake(string name, PictureShrink level, out PreparedPicture? picture)
     {
         picture = null;
-        if (!pending.TryGetValue(name, out (Task<PreparedPicture?> Task, bool Half) entry) || entry.Half != halfSize)
+        if (!pending.TryGetValue(name, out (Task<PreparedPicture?> Task, PictureShrink Level) entry) || entry.Level != level)
         {
             return false;
         }

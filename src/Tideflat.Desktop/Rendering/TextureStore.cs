@@ -79,10 +79,10 @@ internal sealed class TextureStore : IDisposable
     public Texture2D White { get; }
 
     /// <summary>
-    /// Window pixels per design unit. Up to 1 (a window no larger than 1920 × 1080) pictures load at
-    /// half their stored size, which is still as fine as the screen; above it they load in full.
-    /// Pictures stored at their design size (the wave frames) load at two thirds of it up to 2/3
-    /// (the 1280 × 720 window), drawn texel for pixel there. Pictures decoded ahead follow it too.
+    /// Window pixels per design unit, which decides how much of their stored detail pictures load
+    /// with (<see cref="PicturePreloader.Level"/>): in the 1280 × 720 window every picture is drawn
+    /// texel for pixel, in a window up to 1920 × 1080 at no less than the screen's detail, above it
+    /// in full. Pictures decoded ahead follow it too.
     /// </summary>
     public float DetailScale
     {
@@ -234,7 +234,7 @@ internal sealed class TextureStore : IDisposable
             return PictureFrame.Whole(GetOnDemand(name));
         }
 
-        bool wantHalf = PicturePreloader.Halved(name, DetailScale);
+        PictureShrink wanted = PicturePreloader.Level(name, DetailScale);
         if (loaded.TryGetValue(name, out Entry? entry))
         {
             if (entry.Group >= 0)
@@ -242,17 +242,17 @@ internal sealed class TextureStore : IDisposable
                 groupLastUse[entry.Group] = frame;
             }
 
-            if (wantHalf || !entry.Half)
+            if (entry.Level.Share() >= wanted.Share())
             {
                 return entry.Frame;
             }
 
-            // The window grew past the design size: this picture needs its full detail now. A place
-            // on a sheet is left empty; that happens at most once a picture.
+            // The window grew: this picture needs more of its detail now. A place on a sheet is
+            // left empty; that happens at most twice a picture.
             Unload(name);
         }
 
-        entry = Load(name, wantHalf);
+        entry = Load(name, wanted);
         loaded[name] = entry;
         if (entry.Group >= 0)
         {
@@ -275,7 +275,7 @@ internal sealed class TextureStore : IDisposable
         string key = "\u0001" + name;
         if (!alone.TryGetValue(key, out Texture2D? texture))
         {
-            DecodedPicture? decoded = PicturePreloader.Decode(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Shrink(name, PicturePreloader.Halved(name, DetailScale)));
+            DecodedPicture? decoded = PicturePreloader.Decode(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Level(name, DetailScale));
             texture = decoded is null ? Placeholder() : Upload(decoded);
             alone[key] = texture;
         }
@@ -314,8 +314,8 @@ internal sealed class TextureStore : IDisposable
         lastDrawn[name] = frame;
         if (!loaded.TryGetValue(name, out Entry? entry))
         {
-            Texture2D texture = LoadAlone(name, half: false, out _);
-            entry = new Entry(PictureFrame.Whole(texture), Half: false, Opaque: false, Group: -1);
+            Texture2D texture = LoadAlone(name, PictureShrink.None, out _);
+            entry = new Entry(PictureFrame.Whole(texture), PictureShrink.None, Opaque: false, Group: -1);
             loaded[name] = entry;
             alone[name] = texture;
         }
@@ -388,7 +388,7 @@ internal sealed class TextureStore : IDisposable
         if (!decoding.TryGetValue(name, out Task<DecodedPicture?>? task))
         {
             string path = Path.Combine(assetsRoot, name + ".png");
-            PictureShrink shrink = PicturePreloader.Shrink(name, PicturePreloader.Halved(name, DetailScale));
+            PictureShrink shrink = PicturePreloader.Level(name, DetailScale);
             decoding[name] = Task.Run(() => PicturePreloader.Decode(path, shrink));
             return StandIn(name);
         }
@@ -400,8 +400,8 @@ internal sealed class TextureStore : IDisposable
 
         decoding.Remove(name);
         DecodedPicture? decoded = task.IsCompletedSuccessfully ? task.Result : null;
-        Texture2D texture = decoded is null ? LoadAlone(name, half: false, out _) : Upload(decoded);
-        loaded[name] = new Entry(PictureFrame.Whole(texture), Half: false, Opaque: false, Group: -1);
+        Texture2D texture = decoded is null ? LoadAlone(name, PictureShrink.None, out _) : Upload(decoded);
+        loaded[name] = new Entry(PictureFrame.Whole(texture), PictureShrink.None, Opaque: false, Group: -1);
         alone[name] = texture;
         return texture;
     }
@@ -430,33 +430,33 @@ internal sealed class TextureStore : IDisposable
         return clear;
     }
 
-    private Entry Load(string name, bool half)
+    private Entry Load(string name, PictureShrink level)
     {
         int group = groupOf.TryGetValue(name, out int g) ? g : -1;
         PreparedPicture? prepared = null;
-        if (preloader?.TryTake(name, half, out prepared) != true)
+        if (preloader?.TryTake(name, level, out prepared) != true)
         {
-            prepared = PicturePreloader.Prepare(Path.Combine(assetsRoot, name + ".png"), PicturePreloader.Shrink(name, half), PicturePreloader.StartsWithAny(name, PicturePreloader.CutToContent));
+            prepared = PicturePreloader.Prepare(Path.Combine(assetsRoot, name + ".png"), level, PicturePreloader.StartsWithAny(name, PicturePreloader.CutToContent));
         }
 
         if (prepared is null)
         {
-            Texture2D fallback = LoadAlone(name, half, out _);
+            Texture2D fallback = LoadAlone(name, level, out _);
             alone[name] = fallback;
-            return new Entry(PictureFrame.Whole(fallback), half, Opaque: false, group);
+            return new Entry(PictureFrame.Whole(fallback), level, Opaque: false, group);
         }
 
         DecodedPicture pixels = prepared.Pixels;
         bool whole = prepared.Width == pixels.Width && prepared.Height == pixels.Height;
         if (whole && pixels.Width <= LargestOnSheet && pixels.Height <= LargestOnSheet && TryPutOnSheet(pixels, out PictureFrame onSheet))
         {
-            return new Entry(onSheet, half, pixels.Opaque, group);
+            return new Entry(onSheet, level, pixels.Opaque, group);
         }
 
         Texture2D texture = Upload(pixels);
         alone[name] = texture;
         var frame = new PictureFrame(texture, texture.Bounds, prepared.Width, prepared.Height, prepared.Left, prepared.Top);
-        return new Entry(frame, half, pixels.Opaque && whole, group);
+        return new Entry(frame, level, pixels.Opaque && whole, group);
     }
 
     private bool TryPutOnSheet(DecodedPicture pixels, out PictureFrame frame)
@@ -489,11 +489,11 @@ internal sealed class TextureStore : IDisposable
 
     // A texture of its own, decoded here: what the fast decoder leaves (another kind of PNG) goes to
     // the general one; what nothing can read becomes the placeholder.
-    private Texture2D LoadAlone(string name, bool half, out bool opaque)
+    private Texture2D LoadAlone(string name, PictureShrink level, out bool opaque)
     {
         opaque = false;
         string path = Path.Combine(assetsRoot, name + ".png");
-        DecodedPicture? decoded = PicturePreloader.Decode(path, PicturePreloader.Shrink(name, half));
+        DecodedPicture? decoded = PicturePreloader.Decode(path, level);
         if (decoded is not null)
         {
             opaque = decoded.Opaque;
@@ -536,5 +536,5 @@ internal sealed class TextureStore : IDisposable
     }
 
     /// <summary>A loaded picture: where it is, at which detail, whether it hides what is under it, and the game it belongs to (−1 for none).</summary>
-    private sealed record Entry(PictureFrame Frame, bool Half, bool Opaque, int Group);
+    private sealed record Entry(PictureFrame Frame, PictureShrink Level, bool Opaque, int Group);
 }

@@ -13,6 +13,22 @@ public enum PictureShrink
 
     /// <summary>Two thirds: pictures stored at their design size, in a window two thirds of it (1280 × 720).</summary>
     TwoThirds,
+
+    /// <summary>A third: pictures stored at twice their design size, in a window two thirds of it.</summary>
+    Third,
+}
+
+/// <summary>What each level of <see cref="PictureShrink"/> keeps of the stored picture.</summary>
+public static class PictureShrinks
+{
+    /// <summary>The share of the stored size a level decodes to along each side.</summary>
+    public static float Share(this PictureShrink shrink) => shrink switch
+    {
+        PictureShrink.Half => 1f / 2f,
+        PictureShrink.TwoThirds => 2f / 3f,
+        PictureShrink.Third => 1f / 3f,
+        _ => 1f,
+    };
 }
 
 /// <summary>A decoded picture: premultiplied RGBA, top row first.</summary>
@@ -136,6 +152,7 @@ public static class PngDecoder
             {
                 PictureShrink.Half => DecodeHalf(inflater, width, height, channels),
                 PictureShrink.TwoThirds => DecodeTwoThirds(inflater, width, height, channels),
+                PictureShrink.Third => DecodeThird(inflater, width, height, channels),
                 _ => DecodeFull(inflater, width, height, channels),
             };
         }
@@ -202,6 +219,47 @@ public static class PngDecoder
         }
 
         return new DecodedPicture(halfWidth, halfHeight, half) { Opaque = channels == 3 };
+    }
+
+    // Each output pixel is the mean of a block of three by three; a last row or column cut short is
+    // left out, as halving leaves out an odd one.
+    private static DecodedPicture? DecodeThird(Stream inflater, int width, int height, int channels)
+    {
+        var rows = new RowReader(inflater, width, channels);
+        int outWidth = Math.Max(1, width / 3), outHeight = Math.Max(1, height / 3);
+        byte[] shrunk = new byte[outWidth * outHeight * 4];
+        byte[] source = new byte[width * 4];
+        int[] sums = new int[width * 4];
+        for (int y = 0; y < outHeight; y++)
+        {
+            Array.Clear(sums);
+            for (int r = 0; r < 3; r++)
+            {
+                // A picture under three rows high counts its rows again.
+                if (r < height && !rows.Next(source))
+                {
+                    return null;
+                }
+
+                for (int i = 0; i < sums.Length; i++)
+                {
+                    sums[i] += source[i];
+                }
+            }
+
+            int target = y * outWidth * 4;
+            for (int x = 0; x < outWidth; x++)
+            {
+                for (int c = 0; c < 4; c++)
+                {
+                    int column = Math.Min(x * 3, width - 1) * 4, next = Math.Min((x * 3) + 1, width - 1) * 4, last = Math.Min((x * 3) + 2, width - 1) * 4;
+                    int sum = sums[column + c] + sums[next + c] + sums[last + c];
+                    shrunk[target + (x * 4) + c] = (byte)((sum + 4) / 9);
+                }
+            }
+        }
+
+        return new DecodedPicture(outWidth, outHeight, shrunk) { Opaque = channels == 3 };
     }
 
     // Every three source pixels make two, in both directions, each an area mean: the first of a pair
