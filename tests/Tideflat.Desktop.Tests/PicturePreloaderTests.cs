@@ -27,4 +27,31 @@ public sealed class PicturePreloaderTests
             Assert.True(picture!.Pixels.Width >= 256, name + " came out too small");
         }
     }
+
+    [Theory]
+    [InlineData(false, 720f / 1080f, PictureShrink.Third)] // the opening window: drawn texel for pixel
+    [InlineData(false, 0.5f, PictureShrink.Third)]
+    [InlineData(false, 0.8f, PictureShrink.Half)] // grown, up to the design size: never coarser than the screen
+    [InlineData(false, 1f, PictureShrink.Half)]
+    [InlineData(false, 1.2f, PictureShrink.None)]
+    [InlineData(true, 720f / 1080f, PictureShrink.TwoThirds)] // stored at its design size (a wave frame)
+    [InlineData(true, 0.8f, PictureShrink.None)]
+    [InlineData(true, 1f, PictureShrink.None)]
+    public void A_picture_loads_with_no_less_detail_than_the_window_shows(bool storedAtShownSize, float windowScale, PictureShrink expected)
+    {
+        IReadOnlyList<string> kept = PicturePreloader.StoredAtShownSize;
+        PicturePreloader.StoredAtShownSize = ["pictures/minigame2/waves/"];
+        try
+        {
+            string name = storedAtShownSize ? "pictures/minigame2/waves/wave1_07" : "pictures/coast_background";
+            PictureShrink level = PicturePreloader.Level(name, windowScale);
+
+            Assert.Equal(expected, level);
+            Assert.True(level.Share() * (storedAtShownSize ? 1f : 2f) >= windowScale - 0.001f, "coarser than the window");
+        }
+        finally
+        {
+            PicturePreloader.StoredAtShownSize = kept;
+        }
+    }
 }
