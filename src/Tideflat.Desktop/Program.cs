@@ -59,6 +59,7 @@ if (refusedLocale is not null)
 string assetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
 PicturePreloader.StoredAtShownSize = TideflatScene.PicturesStoredAtShownSize;
 PicturePreloader.CutToContent = TideflatScene.PicturesCutToContent;
+PicturePreloader.Stretched = TideflatScene.PicturesStretched;
 TextureStore.ReleasedTogether = [TideflatScene.MiniGame1Pictures, TideflatScene.MiniGame2Pictures];
 TextureStore.LoadedOnDemand = TideflatScene.PicturesLoadedOnDemand;
 var preloader = new PicturePreloader(assetsRoot, TideflatScene.FirstScreenPictures, windowed: !options.FullScreen);

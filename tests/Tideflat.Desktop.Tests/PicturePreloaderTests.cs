@@ -39,19 +39,32 @@ public sealed class PicturePreloaderTests
     [InlineData(true, 1f, PictureShrink.None)]
     public void A_picture_loads_with_no_less_detail_than_the_window_shows(bool storedAtShownSize, float windowScale, PictureShrink expected)
     {
-        IReadOnlyList<string> kept = PicturePreloader.StoredAtShownSize;
+        string name = storedAtShownSize ? "pictures/minigame2/waves/wave1_07" : "pictures/coast_background";
+        PictureShrink level = WithTheGamesLists(() => PicturePreloader.Level(name, windowScale));
+
+        Assert.Equal(expected, level);
+        Assert.True(level.Share() * (storedAtShownSize ? 1f : 2f) >= windowScale - 0.001f, "coarser than the window");
+    }
+
+    [Theory]
+    [InlineData(720f / 1080f, PictureShrink.Half)] // not a third: the plate is drawn larger than its design size in places
+    [InlineData(1f, PictureShrink.Half)]
+    [InlineData(1.2f, PictureShrink.None)]
+    public void A_stretched_picture_keeps_at_least_half_its_detail(float windowScale, PictureShrink expected) =>
+        Assert.Equal(expected, WithTheGamesLists(() => PicturePreloader.Level("pictures/ui/button_plate", windowScale)));
+
+    private static T WithTheGamesLists<T>(Func<T> ask)
+    {
+        (IReadOnlyList<string> shown, IReadOnlyList<string> stretched) = (PicturePreloader.StoredAtShownSize, PicturePreloader.Stretched);
         PicturePreloader.StoredAtShownSize = ["pictures/minigame2/waves/"];
+        PicturePreloader.Stretched = ["pictures/ui/"];
         try
         {
-            string name = storedAtShownSize ? "pictures/minigame2/waves/wave1_07" : "pictures/coast_background";
-            PictureShrink level = PicturePreloader.Level(name, windowScale);
-
-            Assert.Equal(expected, level);
-            Assert.True(level.Share() * (storedAtShownSize ? 1f : 2f) >= windowScale - 0.001f, "coarser than the window");
+            return ask();
         }
         finally
         {
-            PicturePreloader.StoredAtShownSize = kept;
+            (PicturePreloader.StoredAtShownSize, PicturePreloader.Stretched) = (shown, stretched);
         }
     }
 }

@@ -65,7 +65,8 @@ internal sealed class PicturePreloader
     /// How much smaller than stored a picture loads in a window of <paramref name="detailScale"/> (its
     /// size against the design space), so that it is never coarser than the window and not much
     /// finer: pictures stored at twice their design size at a third up to two thirds of the design
-    /// size, at half up to the design size; those stored at it at two thirds up to two thirds of it.
+    /// size, at half up to the design size (stretched ones at half from the start); those stored at it
+    /// at two thirds up to two thirds of it.
     /// </summary>
     public static PictureShrink Level(string name, float detailScale)
     {
@@ -74,8 +75,16 @@ internal sealed class PicturePreloader
             return detailScale <= TwoThirdsDetail ? PictureShrink.TwoThirds : PictureShrink.None;
         }
 
-        return detailScale <= TwoThirdsDetail ? PictureShrink.Third : detailScale <= 1f ? PictureShrink.Half : PictureShrink.None;
+        // Stretched pictures are drawn larger than their design size in places; a third would soften their edges there.
+        bool third = detailScale <= TwoThirdsDetail && !StartsWithAny(name, Stretched);
+        return third ? PictureShrink.Third : detailScale <= 1f ? PictureShrink.Half : PictureShrink.None;
     }
+
+    /// <summary>
+    /// Pictures stretched over areas of any size (plates, bars, the speech bubble, drawn in nine
+    /// parts), never loaded below half: names that start with one of these.
+    /// </summary>
+    public static IReadOnlyList<string> Stretched { get; set; } = [];
 
     /// <summary>Whether a picture's name starts with one of <paramref name="prefixes"/> (folders, or an animation's frames).</summary>
     public static bool StartsWithAny(string name, IReadOnlyList<string> prefixes)

@@ -56,6 +56,12 @@ public static class TideflatScene
     public static IReadOnlyList<string> PicturesCutToContent { get; } =
         [Art.PictureManifest.Folder + Art.PictureManifest.Wave1.Name, Art.PictureManifest.Folder + Art.PictureManifest.Wave2.Name];
 
+    /// <summary>
+    /// Pictures stretched over areas of any size, in nine parts (the plates, bars, fields and the
+    /// speech bubble): kept at more detail than their design size needs, by the start of their names.
+    /// </summary>
+    public static IReadOnlyList<string> PicturesStretched { get; } = ["pictures/ui/"];
+
     /// <summary>Pictures stored at the size they are shown rather than twice it (the many wave frames).</summary>
     /// <remarks>By the start of their names (an animation's frames share theirs), as the manifest stores them.</remarks>
     public static IReadOnlyList<string> PicturesStoredAtShownSize { get; } =
