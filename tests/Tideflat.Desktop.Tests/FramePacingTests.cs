@@ -5,7 +5,8 @@ namespace Tideflat.Desktop.Tests;
 
 /// <summary>
 /// The game draws no faster than needed: the calm main menu 30 frames a second (a game 60, as a
-/// screen shows), and only a couple of frames a second while its window has lost the focus;
+/// screen shows), 20 once it is left alone, and only a couple of frames a second while its window
+/// has lost the focus;
 /// counted in frames per second of the game's own clock.
 /// </summary>
 public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFixture>
@@ -35,6 +36,29 @@ public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFi
         double back = FramesPerSecond(game, 2.0);
         Assert.True(back > 2 * background, "with the focus back the menu drew only " + back + " frames a second");
 
+        Assert.Equal(0, game.Close());
+    }
+
+    [Fact]
+    public void The_menu_left_alone_rests_at_twenty_frames_a_second_and_a_moving_pointer_wakes_it()
+    {
+        // A returning child: no guide, no pop-up, nobody talking; only the menu breathing.
+        using var game = GameWindow.Start(Display, Folder, "--data-dir", Saves.ReturningPlayer(Path.Combine(Folder, "returning")));
+        game.WaitGameSeconds(3.0);
+
+        double resting = FramesPerSecond(game, 2.0);
+        Assert.True(resting <= 22, "the menu left alone drew " + resting + " frames a second");
+
+        (int frame, double at) = game.Events.Latest;
+        for (int i = 0; i < 45; i++)
+        {
+            game.Xdo("mousemove", "--window", game.Window.ToString(System.Globalization.CultureInfo.InvariantCulture), (500 + (i % 2 * 40)).ToString(System.Globalization.CultureInfo.InvariantCulture), "300");
+            game.WaitFrames(1);
+        }
+
+        (int frameAfter, double atAfter) = game.Events.Latest;
+        double woken = Math.Round((frameAfter - frame) / (atAfter - at), 1);
+        Assert.True(woken > 25, "with the pointer moving the menu drew only " + woken + " frames a second");
         Assert.Equal(0, game.Close());
     }
 

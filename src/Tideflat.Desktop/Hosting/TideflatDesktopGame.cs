@@ -161,7 +161,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         bool minimised = frameOpen;
         if (benchScene is null && framesDrawn > 0)
         {
-            pacer.Wait(!hasFocus || minimised ? Pace.Background : calmMenu?.Shown == true ? Pace.Calm : Pace.Play);
+            pacer.Wait(!hasFocus || minimised ? Pace.Background : calmMenu?.PaceAt(gameTime.TotalGameTime.TotalSeconds) ?? Pace.Play);
         }
 
         if (frameOpen)
@@ -177,6 +177,7 @@ internal sealed class TideflatDesktopGame : Microsoft.Xna.Framework.Game
         stats.BeginUpdate();
         world.Update(benchScene is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : BenchScene.FrameSeconds);
         stats.EndUpdate();
+        calmMenu?.Watch(world.Input, gameTime.TotalGameTime.TotalSeconds);
         frameOpen = true;
         base.Update(gameTime);
     }
