@@ -7,8 +7,9 @@ namespace Tideflat.Desktop.Audio;
 /// <summary>
 /// One long clip playing from its file: the music, the sea, a line Kivo says. Only a few buffers of
 /// it are ever in memory; MonoGame asks for the next from the game loop (once a tick, on the main
-/// thread) as each one finishes, and they are read from the open file into the one kept array, so
-/// steady play reads without making garbage. Made when a voice starts the clip, let go when it stops.
+/// thread) as each one finishes, and they are read from the open file into the one kept array (OpenAL
+/// copies what it is given), so reading on makes no garbage. Made when a voice starts the clip, let go
+/// when it stops.
 /// </summary>
 internal sealed class StreamedClip : IDisposable
 {
@@ -21,7 +22,7 @@ internal sealed class StreamedClip : IDisposable
     /// <summary>Buffers queued ahead of the listener, a little over a second together.</summary>
     internal const int BuffersAhead = 3;
 
-    /// <summary>Enough of the file's start to hold its header and the start of its samples.</summary>
+    /// <summary>How much of a file's start is read to find its format and where its samples begin.</summary>
     private const int HeaderBytes = 4096;
 
     private readonly FileStream file;
