@@ -62,6 +62,31 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
         Assert.True(Math.Abs(game - menu) <= 2.5, "the level jumps: " + figures);
     }
 
+    /// <summary>
+    /// Without the focus the loop ticks twice a second, and the music, which plays from its file, is
+    /// fed only then: it must have enough queued to go on through every wait. A stream that runs dry
+    /// leaves exact digital silence in the recording, which the menu's tune never has (its longest run
+    /// of zero samples is two).
+    /// </summary>
+    [Fact]
+    public void While_the_window_has_no_focus_the_menu_music_plays_on_without_a_gap()
+    {
+        ((int Channels, int Rate, double[][] Data) sound, string log) = Record("unfocused", muted: false, game =>
+        {
+            game.WaitGameSeconds(1.0);
+            game.X.Focus(game.X.Root);
+            game.WaitForLog("Focus lost");
+            game.WaitGameSeconds(6.0);
+        });
+
+        // The recording starts with the first sound, the menu music at the end of the first frame.
+        double lost = (LogTime(log, "Focus lost") - LogTime(log, "First frame shown")).TotalSeconds;
+        (double at, double seconds) gap = LongestSilence(sound, lost + 0.5, lost + 5.5);
+        string figures = string.Create(CultureInfo.InvariantCulture, $"longest silence {gap.seconds * 1000:0} ms at {gap.at:0.00} s, focus lost at {lost:0.00} s");
+        output.WriteLine(figures);
+        Assert.True(gap.seconds < 0.005, "the music stopped: " + figures);
+    }
+
     [Fact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
     {
@@ -152,6 +177,26 @@ public sealed class SoundRecordingTests : WindowTest, IClassFixture<VirtualScree
     {
         string line = log.Split('\n').First(l => l.Contains(text, StringComparison.Ordinal));
         return TimeSpan.ParseExact(line[..12], @"hh\:mm\:ss\.fff", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The longest run of samples that are exactly zero on every channel, from and to the given seconds: where and how long.</summary>
+    private static (double At, double Seconds) LongestSilence((int Channels, int Rate, double[][] Data) sound, double from, double to)
+    {
+        int start = Math.Clamp((int)(from * sound.Rate), 0, sound.Data[0].Length);
+        int end = Math.Clamp((int)(to * sound.Rate), start, sound.Data[0].Length);
+        Assert.True(end - start > sound.Rate, "the recording is too short to look at: " + ((double)sound.Data[0].Length / sound.Rate) + " s");
+        int longest = 0, longestAt = start, run = 0;
+        for (int i = start; i < end; i++)
+        {
+            run = sound.Data.All(c => c[i] == 0) ? run + 1 : 0;
+            if (run > longest)
+            {
+                longest = run;
+                longestAt = i - run + 1;
+            }
+        }
+
+        return ((double)longestAt / sound.Rate, (double)longest / sound.Rate);
     }
 
     /// <summary>Steps of the loudness envelopes below, in seconds.</summary>

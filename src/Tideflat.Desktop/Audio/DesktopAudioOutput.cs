@@ -7,8 +7,9 @@ namespace Tideflat.Desktop.Audio;
 /// <summary>
 /// Sound through MonoGame's sound effects (OpenAL). Clips load from assets/sounds on first use. With
 /// no sound device the game runs silent: that is said once in the log, and every voice is quiet.
-/// Long clips (the music and the games' sea sounds, a few megabytes each) are made only when played
-/// and let go again when no voice plays them any more, so only the current screen's are in memory.
+/// Long clips (the music and the games' sea sounds, a few megabytes each) and Kivo's lines play from
+/// their files a few buffers at a time (<see cref="StreamedClip"/>): never whole in memory, nothing
+/// read ahead for them, and nothing held once their voice stops.
 /// </summary>
 internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 {
@@ -17,7 +18,8 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<string, SoundEffect?> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Task<byte[]?>> preloaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> longClips = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundEffect, int> longInUse = [];
+    private readonly HashSet<string> unplayable = new(StringComparer.Ordinal);
+    private readonly List<StreamedClip> streams = [];
     private bool loggedSilence;
 
     public DesktopAudioOutput(string assetsRoot, ILog log, IEnumerable<string> preload)
@@ -48,6 +50,12 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        foreach (StreamedClip stream in streams)
+        {
+            stream.Dispose();
+        }
+
+        streams.Clear();
         foreach (SoundEffect? effect in clips.Values)
         {
             effect?.Dispose();
@@ -69,24 +77,24 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         log.Info("No sound device, the game runs silent: " + reason.Message);
     }
 
-    /// <summary>Files above this size are long clips, made when played (a second of sound is 86 KiB).</summary>
+    /// <summary>Files above this size are long clips, played from their files (a second of sound is 86 KiB).</summary>
     internal const long LongClipBytes = 512 * 1024;
 
-    /// <summary>Long clips in memory now.</summary>
-    internal int LongClipsLoaded
+    /// <summary>Clips playing from their files now.</summary>
+    internal int StreamsOpen => streams.Count;
+
+    /// <summary>What the clips playing from their files hold in memory together.</summary>
+    internal long StreamedBytesHeld
     {
         get
         {
-            int count = 0;
-            foreach (string name in longClips)
+            long bytes = 0;
+            foreach (StreamedClip stream in streams)
             {
-                if (clips.TryGetValue(name, out SoundEffect? effect) && effect is not null)
-                {
-                    count++;
-                }
+                bytes += stream.BytesHeld;
             }
 
-            return count;
+            return bytes;
         }
     }
 
@@ -103,45 +111,72 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>A voice starts holding a clip; counted for long clips only.</summary>
-    private void Hold(SoundEffect effect)
+    /// <summary>
+    /// Whether <paramref name="clip"/> plays from its file. Asked at every start, so a sound already
+    /// known (made ahead, or once played) is answered without looking at its file again.
+    /// </summary>
+    private bool PlaysFromFile(AudioClip clip)
     {
-        if (longInUse.TryGetValue(effect, out int voices))
+        if (clip.LoadWhenPlayed || longClips.Contains(clip.Name))
         {
-            longInUse[effect] = voices + 1;
+            return true;
         }
+
+        if (clips.ContainsKey(clip.Name) || preloaded.ContainsKey(clip.Name) || !IsLong(PathOf(clip.Name)))
+        {
+            return false;
+        }
+
+        longClips.Add(clip.Name);
+        return true;
     }
 
-    /// <summary>A voice lets go of a clip; a long clip no voice holds any more is disposed.</summary>
-    private void LetGo(SoundEffect effect, Dictionary<SoundEffect, SoundEffectInstance> instances)
+    /// <summary>A long clip opened to play from its file, or null when it cannot be (said in the log once).</summary>
+    private StreamedClip? Open(AudioClip clip, bool loop)
     {
-        if (!longInUse.TryGetValue(effect, out int voices))
+        if (!Available || unplayable.Contains(clip.Name))
         {
-            return;
+            return null;
         }
 
-        if (instances.Remove(effect, out SoundEffectInstance? kept))
+        StreamedClip stream;
+        try
         {
-            kept.Dispose();
+            stream = StreamedClip.Open(PathOf(clip.Name), loop, log);
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException)
+        {
+            RunSilent(e);
+            return null;
+        }
+        catch (InstancePlayLimitException)
+        {
+            // Too many sounds at once: this one stays silent, the next start may find room.
+            return null;
+        }
+        catch (Exception e)
+        {
+            // A missing or broken sound is left out; the game goes on.
+            unplayable.Add(clip.Name);
+            log.Info("Sound missing, not played: " + PathOf(clip.Name) + " (" + e.Message + ")");
+            return null;
         }
 
-        if (voices > 1)
+        streams.Add(stream);
+        if (preloaded.Count > 0)
         {
-            longInUse[effect] = voices - 1;
-            return;
+            // The device works (the menu music is the first sound): see Load.
+            MakeReadAhead();
         }
 
-        longInUse.Remove(effect);
-        foreach (string name in longClips)
-        {
-            if (clips.TryGetValue(name, out SoundEffect? known) && ReferenceEquals(known, effect))
-            {
-                clips.Remove(name);
-                break;
-            }
-        }
+        return stream;
+    }
 
-        effect.Dispose();
+    /// <summary>A voice is done with a clip it played from its file: file and buffers go.</summary>
+    private void Close(StreamedClip stream)
+    {
+        streams.Remove(stream);
+        stream.Dispose();
     }
 
     /// <summary>MonoGame's pitch is in octaves from −1 to 1; ours is a speed factor.</summary>
@@ -203,16 +238,6 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         }
 
         clips[clip.Name] = effect;
-        if (effect is not null && clip.LoadWhenPlayed)
-        {
-            longClips.Add(clip.Name);
-        }
-
-        if (effect is not null && longClips.Contains(clip.Name))
-        {
-            longInUse[effect] = 0;
-        }
-
         if (effect is not null && preloaded.Count > 0)
         {
             // The device works: make the other sounds now, in the menu, so that no sound is made
@@ -228,6 +253,7 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
         private readonly Dictionary<SoundEffect, SoundEffectInstance> instances = [];
         private SoundEffectInstance? instance;
         private SoundEffect? effect;
+        private StreamedClip? stream;
 
         // OpenAL's own play position is not within reach through MonoGame: the time since the start,
         // at the pitch it plays at, stands in for it (the device starts a sound within a few milliseconds).
@@ -252,11 +278,17 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
             }
         }
 
-        public bool IsPlaying => instance is { IsDisposed: false, State: SoundState.Playing };
+        public bool IsPlaying => stream?.IsPlaying ?? instance is { IsDisposed: false, State: SoundState.Playing };
 
         public void Play(AudioClip clip, bool loop, float volume, float pitch)
         {
             Clip = clip;
+            if (output.PlaysFromFile(clip))
+            {
+                PlayFromFile(clip, loop, volume, pitch);
+                return;
+            }
+
             SoundEffect? wanted = output.Load(clip);
             if (wanted is null)
             {
@@ -264,6 +296,7 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                 return;
             }
 
+            LetGoOfStream();
             try
             {
                 if (!ReferenceEquals(wanted, effect) || instance is null || instance.IsDisposed)
@@ -273,16 +306,6 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                     if (instance is { IsDisposed: false })
                     {
                         instance.Stop();
-                    }
-
-                    if (effect is not null && !ReferenceEquals(wanted, effect))
-                    {
-                        output.LetGo(effect, instances);
-                    }
-
-                    if (!ReferenceEquals(wanted, effect))
-                    {
-                        output.Hold(wanted);
                     }
 
                     if (!instances.TryGetValue(wanted, out instance) || instance.IsDisposed)
@@ -300,10 +323,7 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                 instance.Volume = Math.Clamp(volume, 0f, 1f);
                 instance.Pitch = ToOctaves(pitch);
                 instance.Play();
-                startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
-                secondsPerSecond = Math.Pow(2, ToOctaves(pitch));
-                length = wanted.Duration.TotalSeconds;
-                looping = loop;
+                Started(pitch, wanted.Duration.TotalSeconds, loop);
             }
             catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException)
             {
@@ -319,18 +339,16 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
                 instance.Stop();
             }
 
-            // A long clip goes when its voice stops; playing it again makes it anew.
-            if (effect is not null && output.longInUse.ContainsKey(effect))
-            {
-                output.LetGo(effect, instances);
-                effect = null;
-                instance = null;
-            }
+            LetGoOfStream();
         }
 
         public void SetVolume(float volume)
         {
-            if (instance is { IsDisposed: false })
+            if (stream is not null)
+            {
+                stream.SetVolume(Math.Clamp(volume, 0f, 1f));
+            }
+            else if (instance is { IsDisposed: false })
             {
                 instance.Volume = Math.Clamp(volume, 0f, 1f);
             }
@@ -338,7 +356,11 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
         public void SetPitch(float pitch)
         {
-            if (instance is { IsDisposed: false })
+            if (stream is not null)
+            {
+                stream.SetPitch(ToOctaves(pitch));
+            }
+            else if (instance is { IsDisposed: false })
             {
                 instance.Pitch = ToOctaves(pitch);
             }
@@ -346,6 +368,7 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
         public void Dispose()
         {
+            LetGoOfStream();
             foreach (SoundEffectInstance kept in instances.Values)
             {
                 kept.Dispose();
@@ -353,6 +376,51 @@ internal sealed class DesktopAudioOutput : IAudioOutput, IDisposable
 
             instances.Clear();
             instance = null;
+        }
+
+        private void PlayFromFile(AudioClip clip, bool loop, float volume, float pitch)
+        {
+            if (instance is { IsDisposed: false })
+            {
+                instance.Stop();
+            }
+
+            // Each start opens the file afresh: a clip played again begins at its start, and the one
+            // before lets go of its file and buffers first.
+            LetGoOfStream();
+            stream = output.Open(clip, loop);
+            if (stream is null)
+            {
+                return;
+            }
+
+            try
+            {
+                stream.Play(Math.Clamp(volume, 0f, 1f), ToOctaves(pitch));
+                Started(pitch, stream.Seconds, loop);
+            }
+            catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException or NoAudioHardwareException or IOException)
+            {
+                // As for a short sound: this one stays silent.
+                LetGoOfStream();
+            }
+        }
+
+        private void Started(float pitch, double seconds, bool loop)
+        {
+            startedAt = System.Diagnostics.Stopwatch.GetTimestamp();
+            secondsPerSecond = Math.Pow(2, ToOctaves(pitch));
+            length = seconds;
+            looping = loop;
+        }
+
+        private void LetGoOfStream()
+        {
+            if (stream is not null)
+            {
+                output.Close(stream);
+                stream = null;
+            }
         }
     }
 }

@@ -8,7 +8,13 @@ public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerS
     public double Seconds => SampleRate <= 0 || Channels <= 0 || BitsPerSample <= 0 ? 0 : DataLength / (double)(SampleRate * Channels * (BitsPerSample / 8));
 
     /// <summary>The header of a RIFF/WAVE file, or null when the bytes are not one the game can play (PCM only).</summary>
-    public static WavInfo? Read(ReadOnlySpan<byte> file)
+    public static WavInfo? Read(ReadOnlySpan<byte> file) => Read(file, file.Length);
+
+    /// <summary>
+    /// The same from only the first bytes of a file of <paramref name="fileLength"/> bytes: a sound
+    /// played from its file reads no more than its header to know where the samples are.
+    /// </summary>
+    public static WavInfo? Read(ReadOnlySpan<byte> file, long fileLength)
     {
         if (file.Length < 12 || !file[..4].SequenceEqual("RIFF"u8) || !file.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
@@ -36,7 +42,7 @@ public readonly record struct WavInfo(int SampleRate, int Channels, int BitsPerS
             }
             else if (id.SequenceEqual("data"u8))
             {
-                int length = (int)Math.Min(size, file.Length - body);
+                int length = (int)Math.Min(size, Math.Max(0, fileLength - body));
                 return format == 1 && channels > 0 && rate > 0 && bits == 16 ? new WavInfo(rate, channels, bits, body, length) : null;
             }
 
