@@ -28,7 +28,7 @@ internal sealed class TextureStore : IDisposable
     public const int GroupKeepFrames = 120;
 
     /// <summary>Decoded bytes after which the arrays left behind are collected.</summary>
-    private const long CollectAfterBytes = 16L * 1024 * 1024;
+    private const long CollectAfterBytes = 6L * 1024 * 1024;
 
     /// <summary>Pictures a frame makes ready from what was decoded ahead, so that none waits for its first draw.</summary>
     private const int ReadiedPerFrame = 4;
@@ -189,8 +189,14 @@ internal sealed class TextureStore : IDisposable
     public void EndFrame()
     {
         frame++;
+        bool readying = toReady.Count > 0;
         ReadyPrepared();
-        if (decodedSinceCollection > CollectAfterBytes)
+
+        // The last of a game's pictures made ready: what is left of its decoding goes too. A
+        // collection started while pictures were still waiting to be taken keeps those, and on the
+        // game's screen, which allocates nothing, no later one would come (13 MiB all game long).
+        bool batchDone = readying && toReady.Count == 0;
+        if (decodedSinceCollection > CollectAfterBytes || (batchDone && decodedSinceCollection > 0))
         {
             // Decoding leaves its large arrays behind once they are textures. Collected in the
             // background now, the memory goes back instead of waiting for the collector's own
@@ -198,6 +204,7 @@ internal sealed class TextureStore : IDisposable
             decodedSinceCollection = 0;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         }
+
         if (frame % 10 != 0)
         {
             return;
