@@ -58,7 +58,8 @@ public sealed class FramePacingTests : WindowTest, IClassFixture<VirtualScreenFi
 
         (int frameAfter, double atAfter) = game.Events.Latest;
         double woken = Math.Round((frameAfter - frame) / (atAfter - at), 1);
-        Assert.True(woken > 25, "with the pointer moving the menu drew only " + woken + " frames a second");
+        // Awake it draws half as often again as at rest (30 against 20); measured against its own rest, so a busy machine slowing both does not decide it.
+        Assert.True(woken > resting * 1.2, "with the pointer moving the menu drew only " + woken + " frames a second, at rest " + resting);
         Assert.Equal(0, game.Close());
     }
 
