@@ -150,9 +150,9 @@ public static class PngDecoder
             using var inflater = new ZLibStream(new ChunkStream(file, pixelChunks), CompressionMode.Decompress);
             return shrink switch
             {
-                PictureShrink.Half => DecodeHalf(inflater, width, height, channels),
+                PictureShrink.Half => DecodeBlocks(inflater, width, height, channels, block: 2),
                 PictureShrink.TwoThirds => DecodeTwoThirds(inflater, width, height, channels),
-                PictureShrink.Third => DecodeThird(inflater, width, height, channels),
+                PictureShrink.Third => DecodeBlocks(inflater, width, height, channels, block: 3),
                 _ => DecodeFull(inflater, width, height, channels),
             };
         }
@@ -177,65 +177,23 @@ public static class PngDecoder
         return new DecodedPicture(width, height, rgba) { Opaque = channels == 3 };
     }
 
-    // Mirrors DecodedPicture.HalfSize: output row y averages source rows 2y and 2y + 1 (the last row
-    // twice when the picture is one row high); an odd last row or column is left out.
-    private static DecodedPicture? DecodeHalf(Stream inflater, int width, int height, int channels)
+    // Each output pixel is the mean of a block of `block` by `block` source pixels (premultiplied
+    // colour averages correctly): a last row or column cut short of a block is left out, and a
+    // picture fewer rows high than a block counts its last row again. At two it gives exactly
+    // DecodedPicture.HalfSize.
+    private static DecodedPicture? DecodeBlocks(Stream inflater, int width, int height, int channels, int block)
     {
         var rows = new RowReader(inflater, width, channels);
-        int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2);
-        byte[] half = new byte[halfWidth * halfHeight * 4];
-        byte[] top = new byte[width * 4];
-        byte[] bottom = new byte[width * 4];
-        for (int y = 0; y < halfHeight; y++)
-        {
-            if (!rows.Next(top))
-            {
-                return null;
-            }
-
-            if (height > 1)
-            {
-                if (!rows.Next(bottom))
-                {
-                    return null;
-                }
-            }
-            else
-            {
-                top.CopyTo(bottom, 0);
-            }
-
-            int target = y * halfWidth * 4;
-            for (int x = 0; x < halfWidth; x++)
-            {
-                int left = Math.Min(x * 2, width - 1) * 4;
-                int right = Math.Min((x * 2) + 1, width - 1) * 4;
-                for (int c = 0; c < 4; c++)
-                {
-                    int sum = top[left + c] + top[right + c] + bottom[left + c] + bottom[right + c];
-                    half[target + (x * 4) + c] = (byte)((sum + 2) >> 2);
-                }
-            }
-        }
-
-        return new DecodedPicture(halfWidth, halfHeight, half) { Opaque = channels == 3 };
-    }
-
-    // Each output pixel is the mean of a block of three by three; a last row or column cut short is
-    // left out, as halving leaves out an odd one.
-    private static DecodedPicture? DecodeThird(Stream inflater, int width, int height, int channels)
-    {
-        var rows = new RowReader(inflater, width, channels);
-        int outWidth = Math.Max(1, width / 3), outHeight = Math.Max(1, height / 3);
+        int outWidth = Math.Max(1, width / block), outHeight = Math.Max(1, height / block);
+        int area = block * block;
         byte[] shrunk = new byte[outWidth * outHeight * 4];
         byte[] source = new byte[width * 4];
         int[] sums = new int[width * 4];
         for (int y = 0; y < outHeight; y++)
         {
             Array.Clear(sums);
-            for (int r = 0; r < 3; r++)
+            for (int r = 0; r < block; r++)
             {
-                // A picture under three rows high counts its rows again.
                 if (r < height && !rows.Next(source))
                 {
                     return null;
@@ -250,11 +208,16 @@ public static class PngDecoder
             int target = y * outWidth * 4;
             for (int x = 0; x < outWidth; x++)
             {
+                int first = x * block;
                 for (int c = 0; c < 4; c++)
                 {
-                    int column = Math.Min(x * 3, width - 1) * 4, next = Math.Min((x * 3) + 1, width - 1) * 4, last = Math.Min((x * 3) + 2, width - 1) * 4;
-                    int sum = sums[column + c] + sums[next + c] + sums[last + c];
-                    shrunk[target + (x * 4) + c] = (byte)((sum + 4) / 9);
+                    int sum = 0;
+                    for (int dx = 0; dx < block; dx++)
+                    {
+                        sum += sums[(Math.Min(first + dx, width - 1) * 4) + c];
+                    }
+
+                    shrunk[target + (x * 4) + c] = (byte)((sum + (area / 2)) / area);
                 }
             }
         }
